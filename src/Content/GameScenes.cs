@@ -1,0 +1,9 @@
+namespace Haulway.Content;
+
+/// <summary>The scenes of the game, in build order.</summary>
+public static class GameScenes
+{
+    public static void Register(Haulway.Engine.GameRuntime runtime)
+    {
+    }
+}

@@ -1,0 +1,3 @@
+namespace Haulway.Engine.Device;
+
+public enum InternetReachability { NotReachable, ViaCarrierDataNetwork, ViaLocalAreaNetwork }

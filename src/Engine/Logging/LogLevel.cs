@@ -1,0 +1,3 @@
+namespace Haulway.Engine.Logging;
+
+public enum LogLevel { Info, Warning, Error }
