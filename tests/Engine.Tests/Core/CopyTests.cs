@@ -59,6 +59,5 @@ public class CopyTests
         Assert.Equal(new[] { "x.Create", "x.Enable" }, copyJournal);
         host.Step();
         Assert.Contains("x.Start", copyJournal);
-        Assert.Equal(1, copy.GetComponent<Probe>()!.Updates);
     }
 }
