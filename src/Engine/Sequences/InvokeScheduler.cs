@@ -75,7 +75,14 @@ public sealed class InvokeScheduler
             else pending.RemoveAt(i);
         }
         // Earliest first, so calls keep the order in which they fell due.
-        Array.Sort(buffer, 0, due, DueComparer.Instance);
+        // Insertion sort: a handful fall due together, and it allocates nothing.
+        for (int i = 1; i < due; i++)
+        {
+            var item = buffer[i];
+            int j = i - 1;
+            while (j >= 0 && buffer[j].Due > item.Due) { buffer[j + 1] = buffer[j]; j--; }
+            buffer[j + 1] = item;
+        }
         for (int i = 0; i < due; i++)
         {
             var p = buffer[i];
@@ -91,11 +98,5 @@ public sealed class InvokeScheduler
     {
         if (p.Repeat > 0f) return IsPending(p.Target, p.Method);
         return true;
-    }
-
-    sealed class DueComparer : IComparer<Pending>
-    {
-        public static readonly DueComparer Instance = new();
-        public int Compare(Pending a, Pending b) => a.Due.CompareTo(b.Due);
     }
 }
