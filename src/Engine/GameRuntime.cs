@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
 using Haulway.Engine.Device;
 using Haulway.Engine.Input;
@@ -68,6 +69,7 @@ public sealed class GameRuntime : IDisposable
         Invokes = new InvokeScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
         MainThread = Environment.CurrentManagedThreadId;
         current = this;
     }
@@ -92,6 +94,7 @@ public sealed class GameRuntime : IDisposable
     public Hierarchy Hierarchy { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
     public SequenceScheduler Sequences { get; }
     public InvokeScheduler Invokes { get; }
     public IPlatformBackend Backend { get; }

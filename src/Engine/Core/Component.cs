@@ -1,4 +1,5 @@
 using System.Collections;
+using Haulway.Engine.Audio;
 using Haulway.Engine.Device;
 using Haulway.Engine.Input;
 using Haulway.Engine.Logging;
@@ -66,6 +67,7 @@ public abstract class Component
     protected DeviceInfo Device => Runtime.Device;
     protected WebOpener Web => Runtime.Web;
     protected IGuiDrawer Gui => Runtime.Gui;
+    protected AudioSystem Audio => Runtime.Audio;
 
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
