@@ -8,6 +8,9 @@ public sealed class Screen
     public float Dpi { get; set; } = 96f;
     public bool FullScreen { get; set; }
 
+    /// <summary>False while the window has lost the keyboard focus; a running level pauses then.</summary>
+    public bool Focused { get; set; } = true;
+
     /// <summary>Asked for by the game (F11, settings); the window backend carries it out.</summary>
     public bool FullScreenRequested { get; set; }
 }

@@ -1,0 +1,19 @@
+namespace Haulway.App.Launch;
+
+/// <summary>How a run ends, for scripts and CI that launch the game.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+
+    /// <summary>No display to open a window on, or the window could not be opened.</summary>
+    public const int NoDisplay = 1;
+
+    /// <summary>A bad command line or input script, or a scripted click that found nothing to click.</summary>
+    public const int BadInput = 2;
+
+    /// <summary>The run logged an unhandled exception (the game carried on, but something is broken).</summary>
+    public const int Crashed = 3;
+
+    /// <summary>A screenshot that was asked for could not be written.</summary>
+    public const int ScreenshotFailed = 4;
+}

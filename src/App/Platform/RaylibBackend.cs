@@ -1,0 +1,211 @@
+using System.Numerics;
+using Haulway.Engine;
+using Haulway.Engine.Input;
+using Haulway.Engine.Platform;
+using Raylib_cs;
+
+namespace Haulway.App.Platform;
+
+/// <summary>
+/// The game's window: a resizable raylib window with keyboard, mouse and the first gamepad.
+/// Each frame draws the world passes, then the interface passes, then the immediate-mode
+/// drawing; with no pass registered it draws a title card instead of a blank window.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend, IDisposable
+{
+    const int Pad = 0;
+    const float StickDeadZone = 0.2f;
+
+    // Pad buttons the game hears as keys: A confirms, B and Start go back, X is the handbrake,
+    // and the d-pad moves through menus like the arrows.
+    static readonly (GamepadButton button, Key key)[] PadKeys =
+    {
+        (GamepadButton.RightFaceDown, Key.Enter),
+        (GamepadButton.RightFaceRight, Key.Escape),
+        (GamepadButton.MiddleRight, Key.Escape),
+        (GamepadButton.RightFaceLeft, Key.Space),
+        (GamepadButton.LeftFaceUp, Key.Up),
+        (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left),
+        (GamepadButton.LeftFaceRight, Key.Right),
+    };
+
+    readonly int width, height;
+    readonly RaylibGuiDrawer gui = new();
+    readonly FallbackPass fallback = new();
+    readonly bool[] keysDown = new bool[RaylibKeys.ByKey.Length];
+    readonly List<string> screenshots = new(2);
+    bool cursorLocked;
+
+    /// <summary>Makes the backend; the window opens with <see cref="Open"/>.</summary>
+    public RaylibBackend(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+    }
+
+    /// <summary>Passes that draw the 3D view, in order.</summary>
+    public List<IRaylibPass> WorldPasses { get; } = new();
+
+    /// <summary>Passes that draw over the 3D view: the interface, screen effects.</summary>
+    public List<IRaylibPass> InterfacePasses { get; } = new();
+
+    public IGuiDrawer Gui => gui;
+    public bool IsHeadless => false;
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Screenshots asked for that could not be written.</summary>
+    public int ScreenshotFailures { get; private set; }
+
+    /// <summary>True once the player has closed the window.</summary>
+    public bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took; a steady 1/60 s before the first one has been measured.</summary>
+    public float FrameTime
+    {
+        get
+        {
+            float t = Raylib.GetFrameTime();
+            return t > 0f ? t : 1f / 60f;
+        }
+    }
+
+    /// <summary>Opens the window; false if the graphics system refused.</summary>
+    public bool Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, "Haulway");
+        if (!Raylib.IsWindowReady()) return false;
+        IsOpen = true;
+        Raylib.SetWindowMinSize(320, 240);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>Saves the next frame drawn, as a PNG, to this file.</summary>
+    public void RequestScreenshot(string path) => screenshots.Add(Path.GetFullPath(path));
+
+    public void PollInput(GameRuntime runtime)
+    {
+        var input = runtime.Input;
+        var screen = runtime.Screen;
+
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            screen.FullScreenRequested = !screen.FullScreen;
+        if (screen.FullScreenRequested != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Raylib.ToggleBorderlessWindowed();
+        screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        screen.Width = Raylib.GetRenderWidth();
+        screen.Height = Raylib.GetRenderHeight();
+        screen.Dpi = Raylib.GetWindowScaleDPI().X * 96f;
+        screen.Focused = Raylib.IsWindowFocused();
+
+        var map = RaylibKeys.ByKey;
+        for (int i = 1; i < map.Length; i++) keysDown[i] = Raylib.IsKeyDown(map[i]);
+        // Alt+Enter belongs to the window, not to the game's confirm key.
+        if (alt) keysDown[(int)Key.Enter] = false;
+        PollGamepad(input);
+        for (int i = 1; i < keysDown.Length; i++) input.SetDeviceKey((Key)i, keysDown[i]);
+
+        input.SetDevicePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        if (input.PointerLocked != cursorLocked)
+        {
+            if (input.PointerLocked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            cursorLocked = input.PointerLocked;
+        }
+    }
+
+    void PollGamepad(InputState input)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad))
+        {
+            input.LeftStick = input.RightStick = Vector2.Zero;
+            input.LeftTrigger = input.RightTrigger = 0f;
+            return;
+        }
+        // Pads report y down; the game's axes are y up.
+        input.LeftStick = DeadZone(new Vector2(Axis(GamepadAxis.LeftX), -Axis(GamepadAxis.LeftY)));
+        input.RightStick = DeadZone(new Vector2(Axis(GamepadAxis.RightX), -Axis(GamepadAxis.RightY)));
+        // Triggers rest at -1 and read 1 fully pulled.
+        input.LeftTrigger = Math.Clamp((Axis(GamepadAxis.LeftTrigger) + 1f) * 0.5f, 0f, 1f);
+        input.RightTrigger = Math.Clamp((Axis(GamepadAxis.RightTrigger) + 1f) * 0.5f, 0f, 1f);
+        foreach (var (button, key) in PadKeys)
+            if (Raylib.IsGamepadButtonDown(Pad, button)) keysDown[(int)key] = true;
+    }
+
+    static float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);
+
+    /// <summary>A resting stick reads zero, and past the dead zone the full range is still reachable.</summary>
+    static Vector2 DeadZone(Vector2 v)
+    {
+        float length = v.Length();
+        if (length <= StickDeadZone) return Vector2.Zero;
+        float scaled = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return v * (scaled / length);
+    }
+
+    public void Render(GameRuntime runtime)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (WorldPasses.Count == 0 && InterfacePasses.Count == 0) fallback.Draw(runtime);
+        for (int i = 0; i < WorldPasses.Count; i++) WorldPasses[i].Draw(runtime);
+        for (int i = 0; i < InterfacePasses.Count; i++) InterfacePasses[i].Draw(runtime);
+        runtime.DrawGui();
+        gui.EndFrame();
+        if (screenshots.Count > 0) SaveScreenshots(runtime);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Reads the frame back before the buffers swap, so the file holds exactly this frame,
+    /// and writes it to an absolute path (raylib's own screenshot writes beside the working folder).
+    /// </summary>
+    void SaveScreenshots(GameRuntime runtime)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in screenshots)
+            {
+                bool saved;
+                try
+                {
+                    string? dir = Path.GetDirectoryName(path);
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    saved = Raylib.ExportImage(image, path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    saved = false;
+                }
+                if (saved) runtime.Log.Info($"Screenshot: {path}");
+                else
+                {
+                    ScreenshotFailures++;
+                    runtime.Log.Error($"Screenshot '{path}' could not be written.");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            screenshots.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        gui.Dispose();
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}
