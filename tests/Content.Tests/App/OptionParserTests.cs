@@ -1,0 +1,82 @@
+using Haulway.App.CommandLine;
+
+namespace Haulway.Content.Tests.App;
+
+public class OptionParserTests
+{
+    static bool Parse(string line, out AppOptions options, out string error) =>
+        OptionParser.TryParse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out options, out error);
+
+    public static TheoryData<string, AppOptions> GoodLines => new()
+    {
+        { "", new AppOptions() },
+        { "--windowed", new AppOptions() },
+        { "--fullscreen --size 1920x1080", new AppOptions { Fullscreen = true, Width = 1920, Height = 1080 } },
+        { "--size=800X600", new AppOptions { Width = 800, Height = 600 } },
+        { "--headless --frames 300 --seed -7", new AppOptions { Headless = true, Frames = 300, Seed = -7 } },
+        { "--level 11", new AppOptions { Level = 11 } },
+        { "--level -5 --scene GamePlay", new AppOptions { Level = -5, Scene = "GamePlay" } },
+        { "--scene Garage --data-dir /tmp/x", new AppOptions { Scene = "Garage", DataDir = "/tmp/x" } },
+        { "--frames 120 --screenshot out/title.png", new AppOptions { Frames = 120, Screenshot = "out/title.png" } },
+        { "--input run.txt --ads FLAKY --autopilot", new AppOptions { InputFile = "run.txt", Ads = AdsMode.Flaky, Autopilot = true } },
+        { "--ads never --ads always", new AppOptions { Ads = AdsMode.Always } },
+        { "--help", new AppOptions { ShowHelp = true } },
+        { "-h --headless", new AppOptions { ShowHelp = true, Headless = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void GoodCommandLinesGiveTheirOptions(string line, AppOptions expected)
+    {
+        Assert.True(Parse(line, out var options, out var error), error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("Title", "Unexpected argument 'Title'")]
+    [InlineData("--size", "--size needs a value")]
+    [InlineData("--size 1280", "--size wants")]
+    [InlineData("--size 1280x", "--size wants")]
+    [InlineData("--size 0x720", "--size wants")]
+    [InlineData("--size -1280x720", "--size wants")]
+    [InlineData("--size 1280x720x2", "--size wants")]
+    [InlineData("--frames 0", "--frames wants")]
+    [InlineData("--frames ten", "--frames wants")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--level 2.5", "--level wants")]
+    [InlineData("--seed 99999999999", "--seed wants")]
+    [InlineData("--ads sometimes", "--ads wants")]
+    [InlineData("--data-dir=", "--data-dir wants")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--windowed --fullscreen", "one of --windowed and --fullscreen")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
+    [InlineData("--level 3 --scene Garage", "cannot be combined")]
+    public void BadCommandLinesAreRefusedWithTheReason(string line, string reason)
+    {
+        Assert.False(Parse(line, out _, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void UsageDocumentsEveryOption()
+    {
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--data-dir", "--scene", "--level", "--frames",
+                     "--screenshot", "--headless", "--seed", "--input", "--ads", "--autopilot", "--help" })
+        {
+            Assert.Contains(option, OptionParser.Usage);
+            Assert.True(OptionParser.TryParse(UsageExample(option), out _, out var error), $"{option}: {error}");
+        }
+    }
+
+    // Each option the usage names is one the parser takes (with a value where it needs one).
+    static string[] UsageExample(string option) => option switch
+    {
+        "--size" => [option, "640x480"],
+        "--data-dir" or "--scene" or "--input" => [option, "x"],
+        "--screenshot" => [option, "x.png"],
+        "--level" or "--frames" or "--seed" => [option, "1"],
+        "--ads" => [option, "never"],
+        _ => [option],
+    };
+}
