@@ -82,6 +82,8 @@ public sealed class RaylibGuiDrawer : IGuiDrawer, IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // Stretched sprites must not pick up colour from their opposite edge.
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         var uploaded = new Uploaded { Gpu = gpu, Version = texture.Version };
         uploads.Add(uploaded);
         texture.BackendHandle = uploaded;
