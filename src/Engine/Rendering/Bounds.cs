@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Haulway.Engine.Rendering;
+
+/// <summary>An axis-aligned box, stored as its centre and half-size.</summary>
+public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
+{
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
+
+    public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center, size * 0.5f);
+
+    /// <summary>Full size along each axis.</summary>
+    public Vector3 Size => Extents * 2f;
+    public Vector3 Min => Center - Extents;
+    public Vector3 Max => Center + Extents;
+
+    public bool Contains(Vector3 point)
+    {
+        var d = Vector3.Abs(point - Center);
+        return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
+    }
+
+    public bool Intersects(Bounds other)
+    {
+        var d = Vector3.Abs(other.Center - Center);
+        var r = other.Extents + Extents;
+        return d.X <= r.X && d.Y <= r.Y && d.Z <= r.Z;
+    }
+
+    public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
+
+    public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    public Bounds Expand(float amount) => new(Center, Extents + new Vector3(amount * 0.5f));
+
+    /// <summary>Squared distance from a point to the box (0 inside).</summary>
+    public float SqrDistance(Vector3 point)
+    {
+        var d = Vector3.Max(Vector3.Abs(point - Center) - Extents, Vector3.Zero);
+        return d.LengthSquared();
+    }
+
+    /// <summary>
+    /// The axis-aligned box around this box carried through <paramref name="m"/>: exact for the
+    /// carried box's corners, so a rotated cube grows to hold its turned corners.
+    /// </summary>
+    public Bounds Transform(in Matrix4x4 m)
+    {
+        var c = Vector3.Transform(Center, m);
+        var e = Extents;
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(c, ext);
+    }
+}
