@@ -75,7 +75,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     void ApplyTint()
     {
-        if (Owner == null) return;
         var g = TargetGraphic;
         if (g == null) return;
         if (tinted != null && tinted != g) tinted.tint = Color.White;
