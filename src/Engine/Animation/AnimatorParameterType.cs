@@ -1,0 +1,10 @@
+namespace Haulway.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Bool,
+    Float,
+    Int,
+    /// <summary>A boolean that switches itself off when a transition uses it.</summary>
+    Trigger,
+}
