@@ -1,0 +1,13 @@
+namespace Haulway.Kits.AdNetwork;
+
+/// <summary>Where a banner sits on the screen when it is not placed at a point.</summary>
+public enum AdPosition
+{
+    Top = 0,
+    Bottom = 1,
+    TopLeft = 2,
+    TopRight = 3,
+    BottomLeft = 4,
+    BottomRight = 5,
+    Center = 6,
+}

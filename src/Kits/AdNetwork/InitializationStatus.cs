@@ -1,0 +1,4 @@
+namespace Haulway.Kits.AdNetwork;
+
+/// <summary>The report that ends <see cref="AdNetworkSimulator.Initialize"/>.</summary>
+public sealed record InitializationStatus(bool IsReady, string Description);
