@@ -1,4 +1,6 @@
+using Haulway.App.Audio;
 using Haulway.App.CommandLine;
+using Haulway.App.Effects;
 using Haulway.App.Launch;
 using Haulway.App.Platform;
 using Haulway.App.Replay;
@@ -65,8 +67,11 @@ public static class Program
                 return ExitCodes.NoDisplay;
             }
             runtime.Screen.FullScreenRequested = options.Fullscreen;
+            RaylibAudioBackend.Attach(runtime);
             // Renderers join here, in drawing order: world passes draw the 3D view,
             // interface passes draw over it.
+            // Particles after the scene, blended over it and tested against its depth.
+            window.WorldPasses.Add(ParticleRenderer.Attach(runtime));
         }
 
         StartScene.Begin(runtime, options, scene);
