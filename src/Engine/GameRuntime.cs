@@ -351,6 +351,8 @@ public sealed class GameRuntime : IDisposable
 
     internal void ReplaceScene(SceneDefinition scene)
     {
+        // The old scene's overlaps and contacts end without callbacks as it goes.
+        Physics.ForgetContacts();
         var roots = Hierarchy.RootList.ToArray();
         foreach (var r in roots)
             if (!r.Owner.SurvivesLoads) DestroyNow(r.Owner);
@@ -391,6 +393,7 @@ public sealed class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        Physics.Dispose();
         Store.Dispose();
         Log.Dispose();
         foreach (var s in services.Values) (s as IDisposable)?.Dispose();

@@ -1,12 +1,141 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+
 namespace Haulway.Engine.Physics;
 
-/// <summary>The rigid-body world of the loaded scene, advanced once per physics step.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The rigid bodies, colliders and wheels of the loaded scene over Jitter2, advanced once per
+/// physics step: game code's transform moves go in, forces and wheels apply, the world steps
+/// twice at half the step (the solver wants short steps; wheels and brakes hold best when they
+/// act before each), dynamic bodies write their poses back, then trigger and collision
+/// callbacks go out. Results repeat exactly from run to run.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(GameRuntime runtime) => Runtime = runtime;
+    /// <summary>World steps per physics step.</summary>
+    internal const int SubSteps = 2;
+
+    readonly World world;
+    readonly List<BodyProxy> proxies = new();
+    readonly List<Collider> colliders = new();
+    readonly List<Collider> pendingColliders = new();
+    readonly List<RigidBody> pendingBodies = new();
+    readonly List<Collider> triggers = new();
+    readonly Dictionary<ulong, Collider> shapeOwners = new();
+    readonly uint[] layerMatrix = new uint[32];
+    bool topologyDirty;
+    bool stepping;
+    bool disposed;
+    int nextColliderId;
+    long stepCount;
+
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        Runtime = runtime;
+        world = new World
+        {
+            SubstepCount = 1,
+            AllowDeactivation = true,
+        };
+        world.BroadPhaseFilter = new PairFilter(this);
+        Array.Fill(layerMatrix, uint.MaxValue);
+        rayPre = RayPreFilter;
+        rayPost = RayPostFilter;
+        sweepPre = SweepPreFilter;
+        sweepPost = SweepPostFilter;
+    }
 
     internal GameRuntime Runtime { get; }
 
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>Bodies in the world: one per rigid body and one per static collider.</summary>
+    internal int BodyCount => proxies.Count;
+
+    /// <summary>Bodies Jitter holds (its fixed world anchor not counted); equals <see cref="BodyCount"/> unless something leaked.</summary>
+    internal int NativeBodyCount => world.RigidBodies.Count - 1;
+
+    /// <summary>Colliders and bodies that currently overlap or touch.</summary>
+    internal int PairCount => pairList.Count;
+
+    /// <summary>Stops contacts between two layers (and triggers between them) or allows them again.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= 32 || (uint)layerB >= 32) throw new ArgumentOutOfRangeException(nameof(layerA), "Layers are 0 to 31.");
+        if (ignore)
+        {
+            layerMatrix[layerA] &= ~(1u << layerB);
+            layerMatrix[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            layerMatrix[layerA] |= 1u << layerB;
+            layerMatrix[layerB] |= 1u << layerA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        (uint)layerA < 32 && (uint)layerB < 32 && (layerMatrix[layerA] & (1u << layerB)) == 0;
+
+    internal bool LayersCollide(int layerA, int layerB) =>
+        (uint)layerA >= 32 || (uint)layerB >= 32 || (layerMatrix[layerA] & (1u << layerB)) != 0;
+
     /// <summary>Advances bodies by one step and reports the triggers and contacts it found.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        if (disposed || dt <= 0f) return;
+        stepping = true;
+        try
+        {
+            Sync(dt);
+            RememberVelocities();
+            float h = dt / SubSteps;
+            for (int k = 0; k < SubSteps; k++)
+            {
+                ApplyForces(h);
+                for (int i = 0; i < proxies.Count; i++)
+                    if (proxies[i].Wheels.Count > 0) WheelSolver.Solve(this, proxies[i], h);
+                world.Step(h, multiThread: false);
+            }
+            ClearForces();
+            WriteBack();
+            stepCount++;
+            FindTriggerOverlaps();
+            FindContacts();
+        }
+        finally
+        {
+            stepping = false;
+        }
+        DeliverEvents();
+    }
+
+    internal void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        world.Dispose();
+    }
+
+    /// <summary>Leaves out trigger shapes and layers that ignore each other before any contact is sought.</summary>
+    sealed class PairFilter : IBroadPhaseFilter
+    {
+        readonly PhysicsWorld owner;
+
+        public PairFilter(PhysicsWorld owner) => this.owner = owner;
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+            var ca = a.Collider;
+            var cb = b.Collider;
+            if (ca.IsTrigger || cb.IsTrigger) return false;
+            return owner.LayersCollide(ca.Owner.Layer, cb.Owner.Layer);
+        }
+    }
 }

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Haulway.Engine.Core;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Haulway.Engine.Physics;
+
+/// <summary>
+/// The wheels of one body for one world step: suspension first, then the tyres. The tyres are
+/// solved together as small velocity constraints (rolling against the ground, not sliding
+/// sideways), each bounded by its friction curve; gravity's pull over the step is taken into
+/// account, so a braked car on a slope holds still instead of creeping.
+/// </summary>
+internal static class WheelSolver
+{
+    const int Iterations = 8;
+
+    // Slips are taken relative to at least this rolling speed, so they stay meaningful near a standstill.
+    const float MinSlipSpeed = 1f;
+
+    public static void Solve(PhysicsWorld world, BodyProxy p, float h)
+    {
+        var rb = p.Rigid;
+        if (rb == null) return;
+        var b = p.Body;
+        var wheels = p.Wheels;
+        bool dynamic = b.MotionType == MotionType.Dynamic;
+        if (dynamic && !b.IsActive)
+        {
+            if (!AnyDriven(wheels)) return;
+            b.SetActivationState(true);
+        }
+
+        Quaternion rot = b.Orientation;
+        Vector3 com = b.Position;
+        Vector3 v = b.Velocity, w = b.AngularVelocity;
+        float invMass = 1f / rb.Mass;
+        var invInertia = b.Data.InverseInertiaWorld;
+        Vector3 gravity = rb.UseGravity ? world.Gravity : Vector3.Zero;
+
+        // Suspension.
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            if (!wheel.framed || !wheel.Enabled)
+            {
+                wheel.ClearContact();
+                continue;
+            }
+            float d = MathF.Max(0f, wheel.SuspensionDistance);
+            float r = wheel.EffectiveRadius;
+            Vector3 up = Vector3.Transform(wheel.localUp, rot);
+            Vector3 top = com + Vector3.Transform(wheel.localTop, rot);
+            if (!world.CastWheelRay(top, -up, d + r, b, wheel.Owner.Layer, out var ground, out var normal, out float distance))
+            {
+                wheel.ClearContact();
+                continue;
+            }
+            wheel.grounded = true;
+            wheel.hitCollider = ground;
+            var gp = ground.proxy;
+            wheel.groundBody = gp != null && (gp.Rigid != null || gp.Moved) ? gp.Body : null;
+            wheel.travel = Math.Clamp(distance - r, 0f, d);
+            Vector3 point = top - up * distance;
+            wheel.hitPoint = point;
+            wheel.hitNormal = normal.LengthSquared() > 0.5f ? normal : up;
+            wheel.groundVelocity = GroundVelocity(wheel.groundBody, point);
+
+            float compression = d - wheel.travel;
+            Vector3 rel = point - com;
+            Vector3 pointVelocity = v + Vector3.Cross(w, rel) - wheel.groundVelocity;
+            float closing = -Vector3.Dot(pointVelocity, up);
+            var spring = wheel.SuspensionSpring;
+            // The sprung weight carries the body at the target; the spring only answers the difference.
+            float preload = wheel.SprungMass * MathF.Max(0f, -Vector3.Dot(gravity, up));
+            float force = preload
+                          + spring.Spring * (compression - Math.Clamp(spring.TargetPosition, 0f, 1f) * d)
+                          + spring.Damper * closing;
+            force = dynamic ? MathF.Max(0f, force) : 0f;
+            wheel.suspensionForce = force;
+            if (force > 0f) ApplyImpulse(ref v, ref w, invMass, invInertia, rel, up * (force * h));
+        }
+
+        if (!dynamic)
+        {
+            // A frozen body holds its wheels still.
+            for (int i = 0; i < wheels.Count; i++) wheels[i].omega = 0f;
+            return;
+        }
+
+        // Tyre set-up: directions, slips, grip limits and the wheels' own spin.
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            float r = wheel.EffectiveRadius;
+            float inertia = wheel.Inertia;
+            float omega = wheel.omega + wheel.MotorTorque / inertia * h;
+            omega *= MathF.Max(0f, 1f - MathF.Max(0f, wheel.WheelDampingRate) / inertia * h);
+            float brake = MathF.Max(0f, wheel.BrakeTorque);
+            if (!wheel.grounded)
+            {
+                wheel.omega = Brake(omega, brake / inertia * h);
+                continue;
+            }
+
+            Vector3 up = Vector3.Transform(wheel.localUp, rot);
+            Vector3 n = wheel.hitNormal;
+            var steer = Quaternion.CreateFromAxisAngle(up, wheel.SteerAngle * MathUtil.Deg2Rad);
+            Vector3 forward = Vector3.Transform(Vector3.Transform(wheel.localForward, rot), steer);
+            forward -= n * Vector3.Dot(forward, n);
+            if (forward.LengthSquared() < 1e-8f) forward = Vector3.Cross(Vector3.Transform(Vector3.UnitX, rot), n);
+            forward = Vector3.Normalize(forward);
+            Vector3 side = Vector3.Cross(n, forward);
+            wheel.hitForward = forward;
+            wheel.hitSideways = side;
+
+            Vector3 arm = wheel.hitPoint + n * wheel.ForceAppPointDistance - com;
+            wheel.arm = arm;
+            Vector3 pv = v + Vector3.Cross(w, arm) - wheel.groundVelocity;
+            float vLong = Vector3.Dot(pv, forward);
+            float vLat = Vector3.Dot(pv, side);
+            float reference = MathF.Max(MathF.Abs(vLong), MinSlipSpeed);
+            wheel.forwardSlip = (wheel.omega * r - vLong) / reference;
+            wheel.sidewaysSlip = vLat / reference;
+
+            float nominal = wheel.SprungMass * gravity.Length();
+            float load = nominal > 1e-6f ? Math.Clamp(wheel.suspensionForce / nominal, 0f, 2f) : (wheel.suspensionForce > 0f ? 1f : 0f);
+            wheel.maxLong = wheel.ForwardFriction.GripLimit(wheel.forwardSlip) * load * h;
+            wheel.maxLat = wheel.SidewaysFriction.GripLimit(wheel.sidewaysSlip) * load * h;
+
+            // A brake strong enough to stop the wheel this step holds it: the tyre then grips
+            // the ground with the brake's strength, up to its own limit.
+            wheel.held = brake > 0f && brake >= MathF.Abs(wheel.MotorTorque) && MathF.Abs(omega) * inertia <= brake * h;
+            if (wheel.held)
+            {
+                omega = 0f;
+                wheel.maxLong = MathF.Min(wheel.maxLong, brake * h / r);
+            }
+            else omega = Brake(omega, brake / inertia * h);
+            wheel.omega1 = omega;
+
+            float bodyLong = InverseMassAt(invMass, invInertia, arm, forward);
+            wheel.kLong = 1f / (wheel.held ? bodyLong : bodyLong + r * r / inertia);
+            wheel.kLat = 1f / InverseMassAt(invMass, invInertia, arm, side);
+            wheel.impulseLong = wheel.impulseLat = 0f;
+        }
+
+        // The tyres, together; gravity's share of this step is counted as already there.
+        v += gravity * h;
+        for (int it = 0; it < Iterations; it++)
+        {
+            for (int i = 0; i < wheels.Count; i++)
+            {
+                var wheel = wheels[i];
+                if (!wheel.grounded) continue;
+                float r = wheel.EffectiveRadius;
+                Vector3 arm = wheel.arm;
+
+                Vector3 pv = v + Vector3.Cross(w, arm) - wheel.groundVelocity;
+                float rolling = wheel.held ? 0f : (wheel.omega1 - wheel.impulseLong * r / wheel.Inertia) * r;
+                float dLong = (rolling - Vector3.Dot(pv, wheel.hitForward)) * wheel.kLong;
+                float newLong = Math.Clamp(wheel.impulseLong + dLong, -wheel.maxLong, wheel.maxLong);
+                dLong = newLong - wheel.impulseLong;
+                wheel.impulseLong = newLong;
+                if (dLong != 0f) ApplyImpulse(ref v, ref w, invMass, invInertia, arm, wheel.hitForward * dLong);
+
+                pv = v + Vector3.Cross(w, arm) - wheel.groundVelocity;
+                float dLat = -Vector3.Dot(pv, wheel.hitSideways) * wheel.kLat;
+                float newLat = Math.Clamp(wheel.impulseLat + dLat, -wheel.maxLat, wheel.maxLat);
+                dLat = newLat - wheel.impulseLat;
+                wheel.impulseLat = newLat;
+                if (dLat != 0f) ApplyImpulse(ref v, ref w, invMass, invInertia, arm, wheel.hitSideways * dLat);
+            }
+        }
+        v -= gravity * h;
+
+        b.Velocity = v;
+        b.AngularVelocity = w;
+
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            if (wheel.grounded)
+            {
+                wheel.omega = wheel.held ? 0f : wheel.omega1 - wheel.impulseLong * wheel.EffectiveRadius / wheel.Inertia;
+                var gb = wheel.groundBody;
+                if (gb != null && gb != b && gb.MotionType == MotionType.Dynamic)
+                {
+                    // What the wheel pushes into the ground, the ground feels.
+                    Vector3 up = Vector3.Transform(wheel.localUp, rot);
+                    Vector3 j = up * (wheel.suspensionForce * h) + wheel.hitForward * wheel.impulseLong + wheel.hitSideways * wheel.impulseLat;
+                    JVector reaction = -j;
+                    JVector at = wheel.hitPoint;
+                    gb.ApplyImpulse(reaction, at);
+                }
+            }
+            wheel.spinDegrees = (wheel.spinDegrees + wheel.omega * h * MathUtil.Rad2Deg) % 360f;
+        }
+    }
+
+    static bool AnyDriven(List<WheelCollider> wheels)
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (w.MotorTorque != 0f || w.omega != 0f) return true;
+        }
+        return false;
+    }
+
+    static float Brake(float omega, float amount)
+    {
+        if (amount <= 0f) return omega;
+        return MathF.Abs(omega) <= amount ? 0f : omega - MathF.Sign(omega) * amount;
+    }
+
+    static Vector3 GroundVelocity(Jitter2.Dynamics.RigidBody? ground, Vector3 point)
+    {
+        if (ground == null) return Vector3.Zero;
+        Vector3 gv = ground.Velocity, gw = ground.AngularVelocity;
+        return gv + Vector3.Cross(gw, point - (Vector3)ground.Position);
+    }
+
+    static float InverseMassAt(float invMass, in JSymmetricMatrix invInertia, Vector3 arm, Vector3 dir)
+    {
+        Vector3 rn = Vector3.Cross(arm, dir);
+        JVector jrn = rn;
+        Vector3 irn = JVector.Transform(jrn, invInertia);
+        return invMass + Vector3.Dot(rn, irn);
+    }
+
+    static void ApplyImpulse(ref Vector3 v, ref Vector3 w, float invMass, in JSymmetricMatrix invInertia, Vector3 arm, Vector3 impulse)
+    {
+        v += impulse * invMass;
+        JVector angular = Vector3.Cross(arm, impulse);
+        w += (Vector3)JVector.Transform(angular, invInertia);
+    }
+}
