@@ -321,6 +321,12 @@ public sealed class AdNetworkSimulator : IDisposable
             batch = outbox.ToArray();
             outbox.Clear();
         }
+        Dispatch(batch);
+    }
+
+    // Apart from Update, so the closure is only made on frames that have events to send.
+    void Dispatch(Action[] batch)
+    {
         var task = Task.Run(() => RunHandlers(batch));
         if (WaitForHandlers && !task.Wait(HandlerTimeout))
             Log.Warning($"Ad event handlers did not return within {HandlerTimeout.TotalSeconds:0.#} s.");

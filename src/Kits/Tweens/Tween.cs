@@ -1,4 +1,5 @@
 using Haulway.Engine.Core;
+using Haulway.Engine.UI;
 
 namespace Haulway.Kits.Tweens;
 
@@ -277,6 +278,11 @@ public abstract class Tween
     }
 
     /// <summary>True when this tween (or, for a sequence, one of its parts) animates <paramref name="what"/>.</summary>
-    internal virtual bool Animates(object what) =>
-        ReferenceEquals(target, what) || (link != null && ReferenceEquals(link, what));
+    internal virtual bool Animates(object what)
+    {
+        if (ReferenceEquals(target, what) || (link != null && ReferenceEquals(link, what))) return true;
+        // An interface rectangle and its object's transform are one thing on screen.
+        if (what is RectTransform rect) return ReferenceEquals(target, rect.Transform);
+        return what is Transform t && target is RectTransform r && ReferenceEquals(r.Transform, t);
+    }
 }
