@@ -30,7 +30,11 @@ public sealed class Animation : Component
     public AnimationState? GetState(string name)
     {
         EnsureStates();
-        return states!.TryGetValue(name, out var s) ? s : null;
+        if (states!.TryGetValue(name, out var s)) return s;
+        // Clips put straight into the list after the first play are picked up here.
+        foreach (var c in Clips)
+            if (c != null && !states.ContainsKey(c.Name)) AddState(c, c.Name);
+        return states.TryGetValue(name, out s) ? s : null;
     }
 
     public int ClipCount
