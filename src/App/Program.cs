@@ -1,6 +1,7 @@
 using Haulway.App.Audio;
 using Haulway.App.CommandLine;
 using Haulway.App.Effects;
+using Haulway.App.Interface;
 using Haulway.App.Launch;
 using Haulway.App.Platform;
 using Haulway.App.Replay;
@@ -72,6 +73,7 @@ public static class Program
             // interface passes draw over it.
             // Particles after the scene, blended over it and tested against its depth.
             window.WorldPasses.Add(ParticleRenderer.Attach(runtime));
+            window.InterfacePasses.Add(new InterfaceRenderer());
         }
 
         StartScene.Begin(runtime, options, scene);

@@ -6,5 +6,6 @@ public static class GameScenes
     public static void Register(Haulway.Engine.GameRuntime runtime)
     {
         runtime.Scenes.Register(Scenes.TitleScene.Name, Scenes.TitleScene.Build);
+        runtime.Scenes.Register(Scenes.UiGallery.Name, Scenes.UiGallery.Build);
     }
 }
