@@ -4,6 +4,7 @@ using Haulway.App.Effects;
 using Haulway.App.Interface;
 using Haulway.App.Launch;
 using Haulway.App.Platform;
+using Haulway.App.Rendering;
 using Haulway.App.Replay;
 using Haulway.Content;
 using Haulway.Engine.Platform;
@@ -71,8 +72,12 @@ public static class Program
             RaylibAudioBackend.Attach(runtime);
             // Renderers join here, in drawing order: world passes draw the 3D view,
             // interface passes draw over it.
+            var sceneRenderer = new SceneRenderer();
+            window.WorldPasses.Add(sceneRenderer);
             // Particles after the scene, blended over it and tested against its depth.
             window.WorldPasses.Add(ParticleRenderer.Attach(runtime));
+            // The 3D view is drawn off screen; this puts it on the window after the last world pass.
+            window.WorldPasses.Add(sceneRenderer.Presenter);
             window.InterfacePasses.Add(new InterfaceRenderer());
         }
 

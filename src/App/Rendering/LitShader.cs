@@ -1,0 +1,142 @@
+using System.Numerics;
+using Haulway.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Haulway.Engine.Rendering.Color;
+
+namespace Haulway.App.Rendering;
+
+/// <summary>
+/// The shader of every solid and see-through surface: hemisphere ambient from the scene's three
+/// ambient colours, up to two directional lights (the first with its shadow), a few point
+/// lights, fog, and vertex colour × material colour × texture.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    readonly int litLoc, doubleSidedLoc, emissionLoc;
+    readonly int ambientSkyLoc, ambientEquatorLoc, ambientGroundLoc;
+    readonly int dirCountLoc, dirDirectionLoc, dirColorLoc;
+    readonly int pointCountLoc, pointPositionLoc, pointColorLoc, pointRangeLoc;
+    readonly int viewPositionLoc, fogModeLoc, fogColorLoc, fogRangeLoc, fogDensityLoc;
+    readonly int shadowsOnLoc, shadowTexelLoc, lightViewProjectionLoc;
+
+    readonly Vector3[] dirDirections = new Vector3[DrawList.MaxDirectionalLights];
+    readonly Vector3[] dirColors = new Vector3[DrawList.MaxDirectionalLights];
+    readonly Vector3[] pointPositions = new Vector3[DrawList.MaxPointLights];
+    readonly Vector3[] pointColors = new Vector3[DrawList.MaxPointLights];
+    readonly float[] pointRanges = new float[DrawList.MaxPointLights];
+
+    int currentLit = -1, currentDoubleSided = -1;
+    Vector3 currentEmission = new(float.NaN);
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        litLoc = Loc("lit");
+        doubleSidedLoc = Loc("doubleSided");
+        emissionLoc = Loc("emission");
+        ambientSkyLoc = Loc("ambientSky");
+        ambientEquatorLoc = Loc("ambientEquator");
+        ambientGroundLoc = Loc("ambientGround");
+        dirCountLoc = Loc("directionalCount");
+        dirDirectionLoc = Loc("directionalDirection");
+        dirColorLoc = Loc("directionalColor");
+        pointCountLoc = Loc("pointCount");
+        pointPositionLoc = Loc("pointPosition");
+        pointColorLoc = Loc("pointColor");
+        pointRangeLoc = Loc("pointRange");
+        viewPositionLoc = Loc("viewPosition");
+        fogModeLoc = Loc("fogMode");
+        fogColorLoc = Loc("fogColor");
+        fogRangeLoc = Loc("fogRange");
+        fogDensityLoc = Loc("fogDensity");
+        shadowsOnLoc = Loc("shadowsOn");
+        shadowTexelLoc = Loc("shadowTexel");
+        lightViewProjectionLoc = Loc("lightViewProjection");
+    }
+
+    public Shader Shader { get; }
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    /// <summary>Scene-wide values for one camera: ambient, lights, fog, shadow.</summary>
+    public void SetFrame(DrawList list, RenderSettings settings, ShadowMap? shadow)
+    {
+        SetVec3(ambientSkyLoc, Rgb(settings.AmbientSkyColor) * settings.AmbientIntensity);
+        SetVec3(ambientEquatorLoc, Rgb(settings.AmbientEquatorColor) * settings.AmbientIntensity);
+        SetVec3(ambientGroundLoc, Rgb(settings.AmbientGroundColor) * settings.AmbientIntensity);
+
+        var dirs = list.DirectionalLights;
+        for (int i = 0; i < dirs.Length; i++)
+        {
+            dirDirections[i] = Vector3.Normalize(dirs[i].Direction);
+            dirColors[i] = Rgb(dirs[i].Color) * dirs[i].Intensity;
+        }
+        SetInt(dirCountLoc, dirs.Length);
+        if (dirs.Length > 0)
+        {
+            Raylib.SetShaderValueV<Vector3>(Shader, dirDirectionLoc, dirDirections.AsSpan(), ShaderUniformDataType.Vec3, dirs.Length);
+            Raylib.SetShaderValueV<Vector3>(Shader, dirColorLoc, dirColors.AsSpan(), ShaderUniformDataType.Vec3, dirs.Length);
+        }
+
+        var points = list.PointLights;
+        for (int i = 0; i < points.Length; i++)
+        {
+            pointPositions[i] = points[i].Transform.Position;
+            pointColors[i] = Rgb(points[i].Color) * points[i].Intensity;
+            pointRanges[i] = MathF.Max(points[i].Range, 0.001f);
+        }
+        SetInt(pointCountLoc, points.Length);
+        if (points.Length > 0)
+        {
+            Raylib.SetShaderValueV<Vector3>(Shader, pointPositionLoc, pointPositions.AsSpan(), ShaderUniformDataType.Vec3, points.Length);
+            Raylib.SetShaderValueV<Vector3>(Shader, pointColorLoc, pointColors.AsSpan(), ShaderUniformDataType.Vec3, points.Length);
+            Raylib.SetShaderValueV<float>(Shader, pointRangeLoc, pointRanges.AsSpan(), ShaderUniformDataType.Float, points.Length);
+        }
+
+        SetVec3(viewPositionLoc, list.CameraPosition);
+        int fogMode = !settings.Fog ? 0 : settings.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        };
+        SetInt(fogModeLoc, fogMode);
+        SetVec3(fogColorLoc, Rgb(settings.FogColor));
+        Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(settings.FogStart, settings.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, fogDensityLoc, settings.FogDensity, ShaderUniformDataType.Float);
+
+        bool shadows = shadow != null && shadow.HasMap;
+        SetInt(shadowsOnLoc, shadows ? 1 : 0);
+        if (shadows)
+        {
+            Raylib.SetShaderValue(Shader, shadowTexelLoc, 1f / shadow!.Size, ShaderUniformDataType.Float);
+            Raylib.SetShaderValueMatrix(Shader, lightViewProjectionLoc, Matrix4x4.Transpose(shadow.ViewProjection));
+        }
+        else
+        {
+            Raylib.SetShaderValueMatrix(Shader, lightViewProjectionLoc, Matrix4x4.Identity);
+        }
+        currentLit = currentDoubleSided = -1;
+        currentEmission = new Vector3(float.NaN);
+    }
+
+    /// <summary>Per-material switches, sent only when they differ from the previous draw's.</summary>
+    public void SetMaterial(Haulway.Engine.Rendering.Material material)
+    {
+        int lit = material.Shader == ShaderKind.Unlit ? 0 : 1;
+        if (lit != currentLit) { SetInt(litLoc, lit); currentLit = lit; }
+        int twoSided = material.DoubleSided ? 1 : 0;
+        if (twoSided != currentDoubleSided) { SetInt(doubleSidedLoc, twoSided); currentDoubleSided = twoSided; }
+        var emission = material.HasColor(ShaderProperty.EmissionColor) ? Rgb(material.GetColor(ShaderProperty.EmissionColor)) : Vector3.Zero;
+        if (emission != currentEmission) { SetVec3(emissionLoc, emission); currentEmission = emission; }
+    }
+
+    void SetInt(int loc, int value) => Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);
+
+    void SetVec3(int loc, Vector3 value) => Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec3);
+
+    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,344 @@
+using System.Numerics;
+using Haulway.App.Platform;
+using Haulway.Engine;
+using Haulway.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Haulway.Engine.Rendering.Color;
+using EngineMaterial = Haulway.Engine.Rendering.Material;
+using EngineMesh = Haulway.Engine.Rendering.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Haulway.App.Rendering;
+
+/// <summary>
+/// Draws the 3D view: every enabled camera in depth order into its viewport, each cleared as
+/// its flags say, with the sky first, then solid surfaces, then see-through ones. At levels
+/// with shadows the sun casts them from a shadow map. The view is drawn off screen at the
+/// quality level's resolution (with its depth, so the world passes after this one are hidden
+/// behind scenery) and <see cref="Presenter"/> stretches it over the window, smoothing edges
+/// when anti-aliasing is on; with neither scaling nor smoothing it is drawn straight into the
+/// window. The world is left-handed and so are the clip coordinates the driver expects, so view
+/// and projection go in unmirrored; only the winding of front faces is the driver's opposite.
+/// </summary>
+public sealed class SceneRenderer : IRaylibPass, IDisposable
+{
+    const int ShadowMapSize = 2048;
+    const int SweepEveryFrames = 600;
+
+    readonly List<Camera> cameras = new();
+    readonly List<DrawList> lists = new();
+    GpuResources? gpu;
+    LitShader? lit;
+    SkyShader? sky;
+    ShadowMap? shadow;
+    Shader present;
+    int presentTexelLoc, presentSmoothLoc;
+    RlMaterial material;
+    EngineMesh? skyBall;
+    RenderTexture2D view, small;
+    bool hasView, hasSmall;
+    bool presentPending, presentsItself, smoothEdges;
+    bool ready, failed;
+    long framesSinceSweep;
+    int lastSceneLoads = -1;
+
+    /// <summary>Draw calls of the last frame, skies included (the benchmark reads it).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Cameras drawn in the last frame.</summary>
+    public int CamerasDrawn { get; private set; }
+
+    public SceneRenderer() => Presenter = new ScenePresenter(this);
+
+    /// <summary>
+    /// The pass that puts the off-screen 3D view on the window; add it to the world passes
+    /// after every pass that draws into the 3D view (particles and the like).
+    /// </summary>
+    public ScenePresenter Presenter { get; }
+
+    public void Draw(GameRuntime runtime)
+    {
+        if (!EnsureReady(runtime)) return;
+        if (presentPending)
+        {
+            // Last frame's view was never put on screen: nobody registered the presenter.
+            if (!presentsItself) runtime.Log.Warning("The scene presenter is not among the world passes; the 3D view is presented right after the scene.");
+            presentsItself = true;
+            PresentPending(runtime);
+        }
+        int screenW = runtime.Screen.Width, screenH = runtime.Screen.Height;
+        DrawCalls = CamerasDrawn = 0;
+        if (screenW <= 0 || screenH <= 0) return;
+
+        var world = RenderWorld.Of(runtime);
+        var quality = QualitySettings.Of(runtime);
+        var settings = RenderSettings.Of(runtime);
+        world.GetCamerasInDrawOrder(cameras);
+        if (cameras.Count == 0) return;
+
+        while (lists.Count < cameras.Count) lists.Add(new DrawList());
+        int shadowView = -1;
+        float bestArea = 0f;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            world.BuildDrawList(cameras[i], screenW, screenH, lists[i]);
+            DrawCalls += lists[i].DrawCalls;
+            var v = cameras[i].Viewport;
+            float area = v.Width * v.Height;
+            if (area > bestArea) { bestArea = area; shadowView = i; }
+        }
+        CamerasDrawn = cameras.Count;
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+
+        RenderShadow(world, quality, shadowView >= 0 ? lists[shadowView] : null);
+
+        float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
+        bool scaled = scale < 0.999f;
+        smoothEdges = quality.AntiAliasing;
+        float time = runtime.Time.UnscaledTime;
+
+        if (!scaled && !smoothEdges)
+        {
+            // Straight into the window.
+            for (int i = 0; i < cameras.Count; i++) DrawCamera(lists[i], settings, screenW, screenH, time);
+            Rlgl.DrawRenderBatchActive();
+            RestoreState(savedProjection, savedModelView, screenW, screenH);
+        }
+        else
+        {
+            view = EnsureTarget(view, screenW, screenH, ref hasView);
+            if (scaled)
+            {
+                int w = Math.Max(1, (int)MathF.Round(screenW * scale)), h = Math.Max(1, (int)MathF.Round(screenH * scale));
+                small = EnsureTarget(small, w, h, ref hasSmall);
+                Raylib.BeginTextureMode(small);
+                Raylib.ClearBackground(RlColor.Black);
+                for (int i = 0; i < cameras.Count; i++) DrawCamera(lists[i], settings, w, h, time);
+                Rlgl.DrawRenderBatchActive();
+                RestoreState(savedProjection, savedModelView, w, h);
+                Raylib.EndTextureMode();
+
+                // Stretch the small picture into the window-sized view and carry its depth
+                // along, so passes after this one (particles) are hidden behind the scenery.
+                Raylib.BeginTextureMode(view);
+                Raylib.ClearBackground(RlColor.Black);
+                Raylib.DrawTexturePro(small.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, small.Id);
+                Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, view.Id);
+                NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, screenW, screenH, NativeRlgl.DepthBufferBit);
+                Rlgl.EnableFramebuffer(view.Id);
+            }
+            else
+            {
+                Raylib.BeginTextureMode(view);
+                Raylib.ClearBackground(RlColor.Black);
+                for (int i = 0; i < cameras.Count; i++) DrawCamera(lists[i], settings, screenW, screenH, time);
+                Rlgl.DrawRenderBatchActive();
+            }
+            RestoreState(savedProjection, savedModelView, screenW, screenH);
+            presentPending = true;
+            if (presentsItself) PresentPending(runtime);
+        }
+
+        SweepNow(runtime);
+    }
+
+    /// <summary>Ends drawing into the off-screen view and stretches it over the window.</summary>
+    internal void PresentPending(GameRuntime runtime)
+    {
+        if (!presentPending) return;
+        presentPending = false;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        int screenW = runtime.Screen.Width, screenH = runtime.Screen.Height;
+        Raylib.BeginShaderMode(present);
+        Raylib.SetShaderValue(present, presentTexelLoc, new Vector2(1f / view.Texture.Width, 1f / view.Texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(present, presentSmoothLoc, smoothEdges ? 1 : 0, ShaderUniformDataType.Int);
+        // Render textures are stored bottom row first: read them upside down.
+        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, view.Texture.Width, -view.Texture.Height), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    bool EnsureReady(GameRuntime runtime)
+    {
+        if (ready) return true;
+        if (failed) return false;
+        gpu = new GpuResources();
+        lit = new LitShader();
+        sky = new SkyShader();
+        present = Raylib.LoadShaderFromMemory(null, ShaderSources.PresentFragment);
+        if (!lit.IsValid || !sky.IsValid || !Raylib.IsShaderValid(present))
+        {
+            failed = true;
+            runtime.Log.Error("The 3D shaders did not compile; the 3D view stays blank.");
+            return false;
+        }
+        presentTexelLoc = Raylib.GetShaderLocation(present, "texel");
+        presentSmoothLoc = Raylib.GetShaderLocation(present, "smoothEdges");
+        material = Raylib.LoadMaterialDefault();
+        skyBall = MeshBuilder.Sphere(1f, 32, 16);
+        shadow = new ShadowMap(ShadowMapSize);
+        if (!shadow.IsUsable) runtime.Log.Warning("Shadow maps are not available on this graphics driver; drawing without shadows.");
+        ready = true;
+        return true;
+    }
+
+    void RenderShadow(RenderWorld world, QualitySettings quality, DrawList? view)
+    {
+        shadow!.Skip();
+        if (!quality.Shadows || view == null || view.DirectionalLights.Length == 0) return;
+        var sun = view.DirectionalLights[0];
+        if (!sun.Shadows) return;
+        shadow.Render(world, view, sun, gpu!, ref material);
+        DrawCalls += shadow.CasterCount;
+    }
+
+    unsafe void DrawCamera(DrawList list, RenderSettings settings, int targetW, int targetH, float time)
+    {
+        var camera = list.Camera;
+        if (camera == null) return;
+        var rect = camera.GetPixelRect(targetW, targetH);
+        int x = (int)MathF.Round(rect.X), w = (int)MathF.Round(rect.X + rect.Width) - x;
+        int top = (int)MathF.Round(rect.Y), h = (int)MathF.Round(rect.Y + rect.Height) - top;
+        if (w <= 0 || h <= 0) return;
+        int y = targetH - (top + h);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.EnableDepthMask();
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Rlgl.ClearColor(ToByte(camera.BackgroundColor.R), ToByte(camera.BackgroundColor.G), ToByte(camera.BackgroundColor.B), 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(list.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(list.View));
+
+        if (list.Sky != null) DrawSky(list, list.Sky, settings, time);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaces.GlFront);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+
+        bool shadows = shadow!.HasMap;
+        lit!.SetFrame(list, settings, shadow);
+        material.Shader = lit.Shader;
+        material.Maps[1].Texture = shadows ? shadow.DepthTexture : GpuResources.White;
+
+        var items = list.Items;
+        int opaque = list.OpaqueCount;
+        for (int i = 0; i < opaque; i++) DrawItem(in items[i]);
+        if (opaque < items.Length)
+        {
+            Rlgl.DisableDepthMask();
+            for (int i = opaque; i < items.Length; i++) DrawItem(in items[i]);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableScissorTest();
+    }
+
+    unsafe void DrawItem(in DrawItem item)
+    {
+        var parts = gpu!.Get(item.Mesh).Parts;
+        if ((uint)item.SubMesh >= (uint)parts.Length) return;
+        var pieces = parts[item.SubMesh];
+        var m = item.Material;
+        lit!.SetMaterial(m);
+        material.Maps[0].Color = ToRl(m.Color);
+        material.Maps[0].Texture = gpu.Get(m.Texture);
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+        var model = Matrix4x4.Transpose(item.World);
+        for (int p = 0; p < pieces.Length; p++) Raylib.DrawMesh(pieces[p], material, model);
+    }
+
+    unsafe void DrawSky(DrawList list, EngineMaterial skyMaterial, RenderSettings settings, float time)
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        sky!.Set(skyMaterial, settings, time);
+        material.Shader = sky.Shader;
+        material.Maps[0].Color = RlColor.White;
+        material.Maps[0].Texture = GpuResources.White;
+        material.Maps[1].Texture = GpuResources.White;
+        float radius = MathF.Max((list.Camera?.NearClip ?? 0.3f) * 4f, 1f);
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(list.CameraPosition));
+        var pieces = gpu!.Get(skyBall!).Parts[0];
+        for (int p = 0; p < pieces.Length; p++) Raylib.DrawMesh(pieces[p], material, model);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static RenderTexture2D EnsureTarget(RenderTexture2D target, int w, int h, ref bool has)
+    {
+        if (has && target.Texture.Width == w && target.Texture.Height == h) return target;
+        if (has) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        has = true;
+        return target;
+    }
+
+    static void RestoreState(Matrix4x4 projection, Matrix4x4 modelView, int screenW, int screenH)
+    {
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullFaces.GlBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, screenW, screenH);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    void SweepNow(GameRuntime runtime)
+    {
+        int loads = runtime.Scenes.History.Count;
+        if (++framesSinceSweep < SweepEveryFrames && loads == lastSceneLoads) return;
+        framesSinceSweep = 0;
+        lastSceneLoads = loads;
+        gpu!.Sweep();
+    }
+
+    static RlColor ToRl(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        if (!ready) return;
+        ready = false;
+        if (hasView) Raylib.UnloadRenderTexture(view);
+        if (hasSmall) Raylib.UnloadRenderTexture(small);
+        shadow?.Dispose();
+        lit?.Dispose();
+        sky?.Dispose();
+        Raylib.UnloadShader(present);
+        gpu?.Dispose();
+    }
+}
