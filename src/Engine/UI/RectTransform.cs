@@ -14,8 +14,9 @@ namespace Haulway.Engine.UI;
 /// the point of the anchor span that the pivot's fractions pick. The object's
 /// <see cref="Core.Transform.LocalScale"/> scales the widget and its children about the pivot, and a
 /// rotation about the local z axis turns them (counter-clockwise as seen, for a positive angle),
-/// so tweens of the transform work on widgets. The transform's local position is not used:
-/// interface objects are placed only by this rectangle.
+/// so tweens of the transform work on widgets. The transform's local position mirrors
+/// <see cref="LocalPosition"/>: it is kept equal to it, and writing it moves the widget as
+/// setting <see cref="LocalPosition"/> would.
 /// </para>
 /// <para>
 /// <see cref="GetScreenRect"/> converts to window pixels, y down from the top-left corner, where
@@ -56,6 +57,7 @@ public sealed class RectTransform : Component
     [NotCopied] Vector2 screenPivot;
     [NotCopied] Vector2 pixelScale;
     [NotCopied] float angle;
+    [NotCopied] Vector3 writtenLocalPosition;
 
     public Vector2 AnchorMin
     {
@@ -327,6 +329,14 @@ public sealed class RectTransform : Component
             localAngle = MathF.Abs(x.Y) < 1e-7f && x.X > 0f ? 0f : MathF.Atan2(x.Y, x.X);
         }
 
+        // The transform's local position was written from outside: move the widget there.
+        if (valid && transformChanged && t.LocalPosition != writtenLocalPosition)
+        {
+            var lp = t.LocalPosition;
+            anchoredZ = lp.Z;
+            AnchoredPosition = anchoredPosition + new Vector2(lp.X, lp.Y) - localPivot;
+        }
+
         var p = parentRect;
         bool stale = transformChanged || version != seenVersion;
         if (p != null)
@@ -351,10 +361,10 @@ public sealed class RectTransform : Component
         if (stale)
         {
             seenVersion = version;
-            seenTransformVersion = t.Version;
             Compute(p);
             valid = true;
             generation++;
+            MirrorLocalPosition(t);
         }
 
         // A grid lays its children out from this rectangle's size, and may resize this rectangle.
@@ -363,7 +373,16 @@ public sealed class RectTransform : Component
             seenVersion = version;
             Compute(p);
             generation++;
+            MirrorLocalPosition(t);
         }
+    }
+
+    void MirrorLocalPosition(Transform t)
+    {
+        var want = new Vector3(localPivot, anchoredZ);
+        if (t.LocalPosition != want) t.LocalPosition = want;
+        writtenLocalPosition = want;
+        seenTransformVersion = t.Version;
     }
 
     void Compute(RectTransform? p)

@@ -60,16 +60,22 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void LocalPositionIsThePivotRelativeToTheParentsPivotAndSettingItMovesTheWidget()
+    public void LocalPositionIsThePivotRelativeToTheParentsPivotAndWritingItMovesTheWidget()
     {
         using var ui = new UiFixture();
         var corner = UiFactory.Rect(ui.Canvas, "Corner", new Vector2(-10, -20), new Vector2(100, 40), Alignment.UpperRight);
         var rect = corner.GetComponent<RectTransform>()!;
         Assert.Equal(new Vector3(470, 300, 0), rect.LocalPosition);
+        Assert.Equal(new Vector3(470, 300, 0), corner.Transform.LocalPosition);
 
         rect.LocalPosition = new Vector3(0, 0, 0);
         AssertRect(380, 320, 100, 40, rect.GetScreenRect());
         Assert.Equal(new Vector2(-480, -320), rect.AnchoredPosition);
+
+        // Code that moves the object's transform moves the widget the same way.
+        corner.Transform.LocalPosition = new Vector3(-100, 50, 0);
+        AssertRect(280, 270, 100, 40, rect.GetScreenRect());
+        Assert.Equal(new Vector2(-580, -270), rect.AnchoredPosition);
     }
 
     [Fact]
