@@ -134,6 +134,31 @@ public class PointerRoutingTests
         Assert.Equal(1, released);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void SteeringWheelCanDragFromTheFirstMovementInsteadOfAfterTheThreshold(bool fromFirstMovement, int expectedDrags)
+    {
+        using var ui = new UiFixture();
+        var wheel = UiFactory.Image(ui.Canvas, "Wheel", new Vector2(-300, -200), new Vector2(160, 160), Color.White);
+        var area = wheel.AddComponent<PointerArea>();
+        area.DragFromFirstMovement = fromFirstMovement;
+        int drags = 0;
+        area.Dragged += _ => drags++;
+        Assert.True(ui.Ui.TryGetScreenPoint(wheel, out var at));
+
+        // Two small moves, together less than the drag threshold.
+        ui.Host.Input.SetScriptPointer(at);
+        ui.Host.Input.SetScriptPointerHeld(true);
+        ui.Host.Step();
+        ui.Host.Input.SetScriptPointer(at + new Vector2(3, 0));
+        ui.Host.Step();
+        ui.Host.Input.SetScriptPointer(at + new Vector2(6, 0));
+        ui.Host.Step();
+
+        Assert.Equal(expectedDrags, drags);
+    }
+
     [Fact]
     public void MaskedChildrenAreOnlyHitInsideTheirMask()
     {
