@@ -53,10 +53,7 @@ internal sealed class SkyShader : IDisposable
         SetColor(sunColorLoc, isSky ? sky.GetColor(ShaderProperty.SunColor, EngineColor.White) : EngineColor.Black);
         SetColor(cloudColorLoc, sky.GetColor(ShaderProperty.CloudColor, EngineColor.White));
 
-        float azimuth = sky.GetFloat(ShaderProperty.SunAzimuth, 40f) * MathUtil.Deg2Rad;
-        float elevation = sky.GetFloat(ShaderProperty.SunElevation, 35f) * MathUtil.Deg2Rad;
-        var sun = new Vector3(MathF.Sin(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), MathF.Cos(azimuth) * MathF.Cos(elevation));
-        Raylib.SetShaderValue(Shader, sunDirectionLoc, sun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunDirectionLoc, sky.GetSunDirection(), ShaderUniformDataType.Vec3);
         SetFloat(sunSizeLoc, MathF.Max(sky.GetFloat(ShaderProperty.SunSize, 1f), 0.05f));
         SetFloat(rotationLoc, sky.GetFloat(ShaderProperty.Rotation) * MathUtil.Deg2Rad);
         SetFloat(exposureLoc, sky.GetFloat(ShaderProperty.Exposure, 1f));

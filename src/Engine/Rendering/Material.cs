@@ -54,6 +54,26 @@ public sealed class Material
 
     public bool HasColor(string name) => colors.ContainsKey(name);
 
+    /// <summary>
+    /// Where a sky material's sun or moon sits before the sky's turn, as a unit vector towards
+    /// it, from "_SunAzimuth" (degrees from +z towards +x) and "_SunElevation".
+    /// </summary>
+    public System.Numerics.Vector3 GetSunDirection()
+    {
+        float az = GetFloat(ShaderProperty.SunAzimuth, 40f) * Core.MathUtil.Deg2Rad;
+        float el = GetFloat(ShaderProperty.SunElevation, 35f) * Core.MathUtil.Deg2Rad;
+        return new System.Numerics.Vector3(MathF.Sin(az) * MathF.Cos(el), MathF.Sin(el), MathF.Cos(az) * MathF.Cos(el));
+    }
+
+    /// <summary>Puts a sky's sun (or moon) where a directional light shining along <paramref name="lightDirection"/> comes from.</summary>
+    public void SetSunFrom(System.Numerics.Vector3 lightDirection)
+    {
+        if (lightDirection.LengthSquared() < 1e-12f) return;
+        var toSun = -System.Numerics.Vector3.Normalize(lightDirection);
+        SetFloat(ShaderProperty.SunElevation, MathF.Asin(Math.Clamp(toSun.Y, -1f, 1f)) * Core.MathUtil.Rad2Deg);
+        SetFloat(ShaderProperty.SunAzimuth, MathF.Atan2(toSun.X, toSun.Z) * Core.MathUtil.Rad2Deg);
+    }
+
     /// <summary>A new material with the same settings and parameters, to change without touching this one.</summary>
     public Material Copy()
     {

@@ -88,4 +88,17 @@ public class LightingSettingsTests
         Assert.False(copy.HasFloat("_Missing"));
         Assert.Equal(0f, copy.GetFloat("_Missing"));
     }
+
+    [Theory]
+    [InlineData(45f, -35f)]
+    [InlineData(10f, 120f)]
+    [InlineData(80f, 0f)]
+    public void A_sky_sun_set_from_a_light_sits_where_the_light_comes_from(float pitch, float yaw)
+    {
+        var sun = Quaternion.Normalize(Haulway.Engine.Core.MathUtil.Euler(pitch, yaw, 0f));
+        var shining = Vector3.Transform(Vector3.UnitZ, sun);
+        var sky = Material.CreateSky("day", SkyStyle.Day);
+        sky.SetSunFrom(shining);
+        Assert.Equal(-shining, sky.GetSunDirection(), new Vec3Tolerance(1e-4f));
+    }
 }
