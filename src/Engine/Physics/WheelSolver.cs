@@ -18,6 +18,9 @@ internal static class WheelSolver
     // Slips are taken relative to at least this rolling speed, so they stay meaningful near a standstill.
     const float MinSlipSpeed = 1f;
 
+    // How far below a fully extended wheel the ground still carries part of its load.
+    const float ContactMargin = 0.02f;
+
     public static void Solve(PhysicsWorld world, BodyProxy p, float h)
     {
         var rb = p.Rigid;
@@ -51,7 +54,7 @@ internal static class WheelSolver
             float r = wheel.EffectiveRadius;
             Vector3 up = Vector3.Transform(wheel.localUp, rot);
             Vector3 top = com + Vector3.Transform(wheel.localTop, rot);
-            if (!world.CastWheelRay(top, -up, d + r, b, wheel.Owner.Layer, out var ground, out var normal, out float distance))
+            if (!world.CastWheelRay(top, -up, d + r + ContactMargin, b, wheel.Owner.Layer, out var ground, out var normal, out float distance))
             {
                 wheel.ClearContact();
                 continue;
@@ -76,9 +79,19 @@ internal static class WheelSolver
             float force = preload
                           + spring.Spring * (compression - Math.Clamp(spring.TargetPosition, 0f, 1f) * d)
                           + spring.Damper * closing;
+            float hang = distance - d - r;
+            if (hang > 0f)
+            {
+                // Fully extended and just touching: the weight fades out over the last few
+                // millimetres instead of vanishing at once, so a wheel that rests at full
+                // extension settles instead of hopping on and off the ground.
+                force = preload * (1f - hang / ContactMargin) + spring.Damper * closing;
+            }
             force = dynamic ? MathF.Max(0f, force) : 0f;
             wheel.suspensionForce = force;
-            if (force > 0f) ApplyImpulse(ref v, ref w, invMass, invInertia, rel, up * (force * h));
+            // The strut takes side loads itself; the ground pushes back along its own normal, so a
+            // tilted body on level ground is not shoved sideways by its springs.
+            if (force > 0f) ApplyImpulse(ref v, ref w, invMass, invInertia, rel, wheel.hitNormal * (force * h));
         }
 
         if (!dynamic)
@@ -187,8 +200,7 @@ internal static class WheelSolver
                 if (gb != null && gb != b && gb.MotionType == MotionType.Dynamic)
                 {
                     // What the wheel pushes into the ground, the ground feels.
-                    Vector3 up = Vector3.Transform(wheel.localUp, rot);
-                    Vector3 j = up * (wheel.suspensionForce * h) + wheel.hitForward * wheel.impulseLong + wheel.hitSideways * wheel.impulseLat;
+                    Vector3 j = wheel.hitNormal * (wheel.suspensionForce * h) + wheel.hitForward * wheel.impulseLong + wheel.hitSideways * wheel.impulseLat;
                     JVector reaction = -j;
                     JVector at = wheel.hitPoint;
                     gb.ApplyImpulse(reaction, at);
