@@ -2,6 +2,7 @@ using Haulway.App.CommandLine;
 using Haulway.Engine;
 using Haulway.Engine.Platform;
 using Haulway.Engine.Storage;
+using Haulway.Kits.AdNetwork;
 
 namespace Haulway.App.Launch;
 
@@ -24,6 +25,27 @@ public static class Startup
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
         runtime.Log.Info($"Haulway {(backend.IsHeadless ? "headless" : "in a window")}; save in {data}; seed {seed}.");
+        InstallAds(runtime, options, backend.IsHeadless);
         return runtime;
+    }
+
+    /// <summary>
+    /// The simulated ad network with the build's ad units and the fill asked for by --ads. A
+    /// headless run times its ads by the frames' own clock, so a replayed run sees them at the
+    /// same frames every time.
+    /// </summary>
+    static void InstallAds(GameRuntime runtime, AppOptions options, bool headless)
+    {
+        var settings = AdSettings.LoadBesideExecutable(runtime.Log);
+        var network = AdNetworkSimulator.Install(runtime, settings, headless ? () => runtime.Time.UnscaledTimeAsDouble : null);
+        if (options.Ads is { } ads)
+        {
+            network.FillMode = ads switch
+            {
+                AdsMode.Never => FillMode.Never,
+                AdsMode.Flaky => FillMode.Flaky,
+                _ => FillMode.Always,
+            };
+        }
     }
 }

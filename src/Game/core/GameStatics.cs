@@ -1,3 +1,5 @@
+using Haulway.Game.Ads;
+
 namespace Haulway.Game.Core;
 
 /// <summary>The game's process-wide statics, put back together as a fresh launch has them.</summary>
@@ -8,5 +10,7 @@ public static class GameStatics
         GameConstant.ResetToLaunchValues();
         PlayerPrefTags.ResetToLaunchValues();
         CustomAnalytics.ResetToLaunchValues();
+        GoogleAdMobController.ResetToLaunchValues();
+        AdmobBigBannerAd.ResetToLaunchValues();
     }
 }
