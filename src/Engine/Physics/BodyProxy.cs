@@ -48,6 +48,6 @@ internal sealed class BodyProxy
 
     public bool IsDynamic => Rigid != null && !Rigid.IsKinematic;
 
-    /// <summary>World position of a point given in the body's frame.</summary>
+    /// <summary>Where the object's origin is when the centre of mass is at <paramref name="bodyPosition"/>.</summary>
     public Vector3 FrameOrigin(in Vector3 bodyPosition, in Quaternion rotation) => bodyPosition - Vector3.Transform(Com, rotation);
 }

@@ -14,7 +14,6 @@ public sealed partial class PhysicsWorld
     const float TeleportAngle = MathF.PI / 2f;
 
     readonly List<RigidBodyShape?> primitives = new();
-    readonly List<RigidBodyShape> shapeScratch = new();
 
     // ---- registration, called from the components' enable and disable ----
 
@@ -23,7 +22,6 @@ public sealed partial class PhysicsWorld
         if (disposed || rb.registered) return;
         rb.registered = true;
         pendingBodies.Add(rb);
-        topologyDirty = true;
     }
 
     internal void UnregisterBody(RigidBody rb)
@@ -51,7 +49,6 @@ public sealed partial class PhysicsWorld
             QueueAttach(w);
         }
         RemoveProxy(p);
-        topologyDirty = true;
     }
 
     internal void RegisterCollider(Collider c)
@@ -85,10 +82,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A shaping property changed: the shape is rebuilt before the next step or query.</summary>
-    internal void ColliderChanged(Collider c, bool triggerChanged = false)
+    internal void ColliderChanged(Collider c)
     {
+        // A collider that turns into a trigger (or back) loses its old pairs at the next step,
+        // with their exits, since they no longer show up where they were found.
         if (!c.registered || c is WheelCollider) return;
-        if (triggerChanged) SendOwedExits(c);
         var p = c.proxy;
         if (p == null) return;
         if (p.Rigid != null) p.Dirty = true;
@@ -145,7 +143,7 @@ public sealed partial class PhysicsWorld
     void SyncForQuery()
     {
         if (stepping || disposed) return;
-        if (pendingBodies.Count > 0 || topologyDirty || pendingColliders.Count > 0 || AnyDirty()) SyncTopology();
+        if (pendingBodies.Count > 0 || pendingColliders.Count > 0 || AnyDirty()) SyncTopology();
     }
 
     bool AnyDirty()
@@ -173,11 +171,6 @@ public sealed partial class PhysicsWorld
     void SyncTopology()
     {
         if (pendingBodies.Count > 0) CreatePendingBodies();
-        if (topologyDirty)
-        {
-            topologyDirty = false;
-            for (int i = 0; i < colliders.Count; i++) QueueAttach(colliders[i]);
-        }
         // Attaching can queue nothing new, so one pass settles every collider.
         for (int i = 0; i < pendingColliders.Count; i++)
         {
@@ -221,9 +214,18 @@ public sealed partial class PhysicsWorld
                 b.Velocity = v;
                 b.AngularVelocity = w;
             }
+            // The colliders and wheels below it, static or part of a body above, now join it.
+            QueueSubtree(t);
         }
         pendingBodies.Clear();
-        topologyDirty = true;
+    }
+
+    void QueueSubtree(Transform t)
+    {
+        var comps = t.Owner.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.registered) QueueAttach(c);
+        for (int i = 0; i < t.ChildCount; i++) QueueSubtree(t.GetChild(i));
     }
 
     void EnsureAttached(Collider c)

@@ -80,7 +80,8 @@ public sealed partial class PhysicsWorld
                     if (other.IsTrigger && other.id < trigger.id) continue;
                     if (!LayersCollide(trigger.Owner.Layer, other.Owner.Layer)) continue;
                     long key = PairKey(trigger, other);
-                    if (pairs.TryGetValue(key, out var pair) && pair.LastSeen == step) continue;
+                    var pair = FindPair(key, trigger: true);
+                    if (pair != null && pair.LastSeen == step) continue;
                     var otherShape = (RigidBodyShape)candidates[k];
                     if (!Overlaps(shape, tp, otherShape, op)) continue;
                     if (pair == null)
@@ -150,7 +151,8 @@ public sealed partial class PhysicsWorld
             }
 
             long key = PairKey(c1, c2);
-            if (pairs.TryGetValue(key, out var pair))
+            var pair = FindPair(key, trigger: false);
+            if (pair != null)
             {
                 if (pair.LastSeen == step || deepest < -ExitGap) continue;
                 pair.LastSeen = step;
@@ -204,6 +206,19 @@ public sealed partial class PhysicsWorld
 
     static long PairKey(Collider a, Collider b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+
+    /// <summary>
+    /// The pair under this key, if it is of the kind asked for. A pair of the other kind (one
+    /// collider has just turned into a trigger, or back) ends here, with its exit.
+    /// </summary>
+    ContactPair? FindPair(long key, bool trigger)
+    {
+        if (!pairs.TryGetValue(key, out var pair)) return null;
+        if (pair.Trigger == trigger) return pair;
+        DetachPair(pair);
+        events.Add(new PhysicsEvent(pair.Trigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, pair, pair.Generation));
+        return null;
+    }
 
     ContactPair NewPair(Collider x, Collider y, long key, bool trigger)
     {

@@ -24,7 +24,6 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> triggers = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly uint[] layerMatrix = new uint[32];
-    bool topologyDirty;
     bool stepping;
     bool disposed;
     int nextColliderId;

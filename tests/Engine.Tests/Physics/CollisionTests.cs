@@ -88,4 +88,20 @@ public sealed class CollisionTests
         s.Seconds(1f);
         Assert.True(ghost.Transform.Position.Y < -1f);
     }
+
+    [Fact]
+    public void Ground_that_turns_into_a_trigger_parts_from_the_crate_on_it_then_lets_it_fall_through()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var crate = s.Box("Crate", new Vector3(0f, 0.6f, 0f), mass: 1f);
+        var log = crate.AddComponent<ContactLog>();
+        s.Seconds(1f);
+        Assert.Equal(new[] { "hit Floor" }, log.Lines);
+
+        ground.GetComponent<BoxCollider>()!.IsTrigger = true;
+        s.Seconds(2f);
+        Assert.Equal(new[] { "hit Floor", "part Floor", "enter Floor", "exit Floor" }, log.Lines.Where(l => !l.StartsWith("stay")));
+        Assert.True(crate.Transform.Position.Y < -5f);
+    }
 }

@@ -99,21 +99,14 @@ public sealed class QueryTests
     public void Mesh_ground_carries_bodies_and_answers_rays()
     {
         using var s = new PhysicsScene();
-        // A 20 × 20 grid, tilted in x so its height is 0.3 x.
-        const int n = 10;
-        var vertices = new List<Vector3>();
-        for (int z = 0; z <= n; z++)
-            for (int x = 0; x <= n; x++)
-                vertices.Add(new Vector3(x * 2f - 10f, (x * 2f - 10f) * 0.3f, z * 2f - 10f));
-        var tris = new List<int>();
-        for (int z = 0; z < n; z++)
-            for (int x = 0; x < n; x++)
-            {
-                int i = z * (n + 1) + x;
-                tris.AddRange(new[] { i, i + n + 1, i + 1, i + 1, i + n + 1, i + n + 2 });
-            }
+        // A 20 × 20 grid of 2 m cells, tilted in x so its height is 0.3 x.
+        var heights = new float[11, 11];
+        for (int r = 0; r <= 10; r++)
+            for (int c = 0; c <= 10; c++)
+                heights[r, c] = (c * 2f - 10f) * 0.3f;
         var ground = new SceneObject(s.Runtime, "Terrain");
-        ground.AddComponent<MeshCollider>().SetMesh(vertices.ToArray(), tris.ToArray());
+        ground.AddComponent<MeshCollider>().SetHeightField(heights, 2f);
+        Assert.Throws<ArgumentException>(() => ground.GetComponent<MeshCollider>()!.SetMesh(new[] { Vector3.Zero }, new[] { 0, 0, 1 }));
 
         Assert.True(s.Physics.Raycast(new Vector3(3.3f, 10f, 1.3f), -Vector3.UnitY, 50f, out var h));
         Assert.Equal("Terrain", h.Collider.Name);
