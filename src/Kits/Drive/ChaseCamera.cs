@@ -1,0 +1,173 @@
+using System.Numerics;
+using Haulway.Engine.Core;
+using Haulway.Engine.Physics;
+
+namespace Haulway.Kits.Drive;
+
+/// <summary>
+/// The camera rig that follows the player's vehicle. The rig (this object) follows the vehicle and
+/// carries the heading; its first child is the pivot, at the height the camera looks at; the
+/// pivot's first child is the camera itself. Game code finds the rig from the camera object as its
+/// grandparent, so the chain is kept as it is.
+/// <para>
+/// In the chase views the rig trails the vehicle smoothly and swings its heading a little ahead
+/// into a turn; distance and height come from the <see cref="ChaseCameraConfig"/> on the
+/// vehicle. The bonnet view rides on the vehicle; the top view looks down on it.
+/// </para>
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    const float DefaultDistance = 6f;
+    const float DefaultHeight = 2.2f;
+    const float DefaultLookHeight = 1f;
+
+    /// <summary>The vehicle followed; see <see cref="SetTarget"/>.</summary>
+    public SceneObject? Target;
+
+    /// <summary>How quickly the rig catches up with the vehicle's position, per second.</summary>
+    public float FollowRate = 12f;
+
+    /// <summary>How quickly the rig turns after the vehicle's heading, per second.</summary>
+    public float TurnRate = 4f;
+
+    /// <summary>Seconds of the vehicle's turning the rig looks ahead by, so the view opens into a bend.</summary>
+    public float SwingIntoTurns = 0.3f;
+
+    /// <summary>The far chase view is this much farther back and higher than the chase view.</summary>
+    public float FarScale = 1.7f;
+
+    /// <summary>Metres above the vehicle in the top view.</summary>
+    public float TopHeight = 22f;
+
+    [NotCopied] ChaseView view;
+    [NotCopied] SceneObject? cachedTarget;
+    [NotCopied] ChaseCameraConfig? config;
+    [NotCopied] RigidBody? targetBody;
+    [NotCopied] Vector3 position;
+    [NotCopied] float yaw;
+    [NotCopied] float lastTargetYaw;
+    [NotCopied] bool placed;
+
+    public ChaseView View => view;
+
+    /// <summary>The pivot: the rig's first child.</summary>
+    public Transform? Pivot => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+
+    /// <summary>The camera's object: the pivot's first child.</summary>
+    public Transform? CameraTransform => Pivot is { ChildCount: > 0 } p ? p.GetChild(0) : null;
+
+    /// <summary>Follows this vehicle from now on, jumping straight behind it.</summary>
+    public void SetTarget(SceneObject? target)
+    {
+        Target = target;
+        placed = false;
+    }
+
+    /// <summary>Chase, far chase, bonnet, top, and round again.</summary>
+    public void NextView() => SetView((ChaseView)(((int)view + 1) % 4));
+
+    public void SetView(ChaseView next)
+    {
+        // Into or out of the bonnet the camera jumps; between the outside views it glides.
+        if (next == ChaseView.Bonnet || view == ChaseView.Bonnet) placed = false;
+        view = next;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var target = Target;
+        if (target == null || target.IsDestroyed || !target.ActiveInHierarchy) return;
+        if (!ReferenceEquals(target, cachedTarget))
+        {
+            cachedTarget = target;
+            config = target.GetComponent<ChaseCameraConfig>();
+            targetBody = target.GetComponent<RigidBody>();
+            placed = false;
+        }
+        var pivot = Pivot;
+        var cam = CameraTransform;
+        if (pivot == null || cam == null) return;
+
+        var t = target.Transform;
+        float distance = config?.Distance ?? DefaultDistance;
+        float height = config?.Height ?? DefaultHeight;
+        float look = config?.LookHeight ?? DefaultLookHeight;
+
+        if (view == ChaseView.Bonnet)
+        {
+            Transform.SetPositionAndRotation(t.Position, t.Rotation);
+            pivot.LocalPosition = Vector3.Zero;
+            pivot.LocalRotation = Quaternion.Identity;
+            cam.LocalPosition = config?.BonnetPosition ?? new Vector3(0f, 1.3f, 0.8f);
+            cam.LocalRotation = Quaternion.Identity;
+            position = t.Position;
+            yaw = lastTargetYaw = HeadingOf(t);
+            placed = true;
+            return;
+        }
+
+        Follow(t);
+        pivot.LocalPosition = new Vector3(0f, look, 0f);
+        pivot.LocalRotation = Quaternion.Identity;
+        switch (view)
+        {
+            case ChaseView.FarChase:
+                cam.LocalPosition = new Vector3(0f, height * FarScale - look, -distance * FarScale);
+                break;
+            case ChaseView.Top:
+                cam.LocalPosition = new Vector3(0f, TopHeight, -distance * 0.25f);
+                break;
+            default:
+                cam.LocalPosition = new Vector3(0f, height - look, -distance);
+                break;
+        }
+        // Never below the vehicle's wheels, whatever the vehicle is doing.
+        var camPos = cam.Position;
+        float floor = t.Position.Y + 0.3f;
+        if (camPos.Y < floor) cam.Position = new Vector3(camPos.X, floor, camPos.Z);
+        var aim = pivot.Position + Transform.Forward * (view == ChaseView.Top ? 1f : distance * 0.3f);
+        cam.LookAt(aim);
+    }
+
+    void Follow(Transform t)
+    {
+        float dt = Time.FrameDelta;
+        float heading = HeadingOf(t);
+        float turning;
+        if (targetBody != null) turning = targetBody.AngularVelocity.Y * MathUtil.Rad2Deg;
+        else turning = dt > 0f ? DeltaAngle(lastTargetYaw, heading) / dt : 0f;
+        lastTargetYaw = heading;
+        float wanted = heading + turning * SwingIntoTurns;
+
+        if (!placed)
+        {
+            position = t.Position;
+            yaw = wanted;
+            placed = true;
+        }
+        else
+        {
+            float follow = 1f - MathF.Exp(-MathF.Max(0f, FollowRate) * dt);
+            float turn = 1f - MathF.Exp(-MathF.Max(0f, TurnRate) * dt);
+            position = Vector3.Lerp(position, t.Position, follow);
+            yaw += DeltaAngle(yaw, wanted) * turn;
+        }
+        Transform.SetPositionAndRotation(position, MathUtil.Euler(0f, yaw, 0f));
+    }
+
+    /// <summary>The compass heading of a transform's forward axis, in degrees (0 along +z, 90 along +x).</summary>
+    static float HeadingOf(Transform t)
+    {
+        var f = t.Forward;
+        if (f.X * f.X + f.Z * f.Z < 1e-8f) return 0f;
+        return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+    }
+
+    static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        else if (d < -180f) d += 360f;
+        return d;
+    }
+}
