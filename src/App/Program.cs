@@ -78,7 +78,7 @@ public static class Program
             window.WorldPasses.Add(ParticleRenderer.Attach(runtime));
             // The 3D view is drawn off screen; this puts it on the window after the last world pass.
             window.WorldPasses.Add(sceneRenderer.Presenter);
-            window.InterfacePasses.Add(new InterfaceRenderer());
+            window.InterfacePasses.Add(new InterfaceRenderer(window.Sprites));
         }
 
         StartScene.Begin(runtime, options, scene);

@@ -19,10 +19,13 @@ namespace Haulway.App.Interface;
 /// </summary>
 public sealed class InterfaceRenderer : IRaylibPass, IDisposable
 {
+    /// <param name="sprites">The window's shared sprite copies (<see cref="RaylibBackend.Sprites"/>).</param>
+    public InterfaceRenderer(SpriteTextures sprites) => textures = sprites;
+
     const int CornerSegments = 6;
 
     InterfaceFonts? fonts;
-    readonly InterfaceTextures textures = new();
+    readonly SpriteTextures textures;
 
     public void Draw(GameRuntime runtime)
     {
@@ -65,7 +68,6 @@ public sealed class InterfaceRenderer : IRaylibPass, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        textures.EndFrame();
     }
 
     static void Scissor(Rect r) =>
@@ -319,6 +321,5 @@ public sealed class InterfaceRenderer : IRaylibPass, IDisposable
     public void Dispose()
     {
         fonts?.Dispose();
-        textures.Dispose();
     }
 }

@@ -31,7 +31,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     };
 
     readonly int width, height;
-    readonly RaylibGuiDrawer gui = new();
+    readonly RaylibGuiDrawer gui = new(new SpriteTextures());
     readonly FallbackPass fallback = new();
     readonly bool[] keysDown = new bool[RaylibKeys.ByKey.Length];
     readonly List<string> screenshots = new(2);
@@ -51,6 +51,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public List<IRaylibPass> InterfacePasses { get; } = new();
 
     public IGuiDrawer Gui => gui;
+
+    /// <summary>Interface sprites on the graphics card, shared by every interface drawer.</summary>
+    public SpriteTextures Sprites => gui.Sprites;
     public bool IsHeadless => false;
     public bool IsOpen { get; private set; }
 

@@ -8,23 +8,21 @@ namespace Haulway.App.Platform;
 
 /// <summary>
 /// Immediate-mode drawing in the window: textures stretched into screen rectangles, clipped by
-/// scissor rectangles that nest. A texture goes to the graphics card the first time it is
-/// drawn and again whenever its pixels change.
+/// scissor rectangles that nest. Textures reach the graphics card through the shared
+/// sprite copies.
 /// </summary>
 public sealed class RaylibGuiDrawer : IGuiDrawer, IDisposable
 {
-    readonly List<Uploaded> uploads = new();
     readonly Stack<Rect> clips = new();
 
-    sealed class Uploaded
-    {
-        public Texture2D Gpu;
-        public int Version;
-    }
+    public RaylibGuiDrawer(SpriteTextures sprites) => Sprites = sprites;
+
+    /// <summary>The sprite copies this drawer shares with the interface renderer.</summary>
+    public SpriteTextures Sprites { get; }
 
     public void DrawTexture(Rect destination, Texture texture)
     {
-        var gpu = Upload(texture);
+        var gpu = Sprites.Get(texture);
         Raylib.DrawTexturePro(
             gpu,
             new Rectangle(0, 0, texture.Width, texture.Height),
@@ -51,43 +49,10 @@ public sealed class RaylibGuiDrawer : IGuiDrawer, IDisposable
     /// <summary>Drops clips left open by a faulty drawer so they cannot leak into the next frame.</summary>
     internal void EndFrame()
     {
+        Sprites.EndFrame();
         if (clips.Count == 0) return;
         clips.Clear();
         Raylib.EndScissorMode();
-    }
-
-    unsafe Texture2D Upload(Texture texture)
-    {
-        if (texture.BackendHandle is Uploaded up)
-        {
-            if (up.Version != texture.Version)
-            {
-                fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(up.Gpu, p);
-                up.Version = texture.Version;
-            }
-            return up.Gpu;
-        }
-
-        Texture2D gpu;
-        fixed (byte* p = texture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        // Stretched sprites must not pick up colour from their opposite edge.
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        var uploaded = new Uploaded { Gpu = gpu, Version = texture.Version };
-        uploads.Add(uploaded);
-        texture.BackendHandle = uploaded;
-        return gpu;
     }
 
     static void Scissor(Rect r) =>
@@ -102,9 +67,5 @@ public sealed class RaylibGuiDrawer : IGuiDrawer, IDisposable
     }
 
     /// <summary>Frees the uploaded copies; call while the window is still open.</summary>
-    public void Dispose()
-    {
-        foreach (var up in uploads) Raylib.UnloadTexture(up.Gpu);
-        uploads.Clear();
-    }
+    public void Dispose() => Sprites.Dispose();
 }

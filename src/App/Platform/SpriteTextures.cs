@@ -2,15 +2,16 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineTexture = Haulway.Engine.Rendering.Texture;
 
-namespace Haulway.App.Interface;
+namespace Haulway.App.Platform;
 
 /// <summary>
-/// The interface's copies of sprite textures on the graphics card, made on first use and again
-/// when a texture's pixels change. Sprites are clamped at their edges (a stretched button must
-/// not pick up colour from its opposite side). A texture that another drawer already holds
-/// keeps that drawer's handle; the interface then files its copy beside it instead.
+/// Copies of interface sprites on the graphics card, shared by the interface renderer and the
+/// immediate-mode drawer: made on first use and again when a texture's pixels change, clamped
+/// at their edges (a stretched button must not pick up colour from its opposite side). They are
+/// filed beside the texture, leaving its BackendHandle to the scene renderer, whose copies are
+/// sampled differently (mipmapped and repeating).
 /// </summary>
-internal sealed class InterfaceTextures : IDisposable
+public sealed class SpriteTextures : IDisposable
 {
     const int SweepEveryFrames = 600;
 
@@ -29,44 +30,29 @@ internal sealed class InterfaceTextures : IDisposable
     }
 
     readonly List<Upload> uploads = new();
-    readonly ConditionalWeakTable<EngineTexture, Upload> beside = new();
+    readonly ConditionalWeakTable<EngineTexture, Upload> byTexture = new();
     int framesSinceSweep;
 
     public int Count => uploads.Count;
 
-    public unsafe Texture2D Get(EngineTexture texture)
+    public Texture2D Get(EngineTexture texture)
     {
-        var up = texture.BackendHandle as Upload;
-        if (up == null && texture.BackendHandle != null) beside.TryGetValue(texture, out up);
-        if (up != null)
+        if (byTexture.TryGetValue(texture, out var up))
         {
             if (up.Version != texture.Version)
             {
-                fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(up.Gpu, p);
+                TextureUpload.Update(up.Gpu, texture);
                 up.Version = texture.Version;
             }
             return up.Gpu;
         }
 
-        Texture2D gpu;
-        fixed (byte* p = texture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+        var gpu = TextureUpload.Load(texture);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         up = new Upload(texture, gpu);
         uploads.Add(up);
-        if (texture.BackendHandle == null) texture.BackendHandle = up;
-        else beside.AddOrUpdate(texture, up);
+        byTexture.AddOrUpdate(texture, up);
         return gpu;
     }
 

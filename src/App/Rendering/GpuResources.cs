@@ -150,21 +150,9 @@ internal sealed class GpuResources : IDisposable
         return m;
     }
 
-    static unsafe GpuTexture Upload(EngineTexture texture)
+    static GpuTexture Upload(EngineTexture texture)
     {
-        Texture2D tex;
-        fixed (byte* data = texture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
+        var tex = Haulway.App.Platform.TextureUpload.Load(texture);
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
