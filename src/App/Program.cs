@@ -78,7 +78,11 @@ public static class Program
             window.WorldPasses.Add(ParticleRenderer.Attach(runtime));
             // The 3D view is drawn off screen; this puts it on the window after the last world pass.
             window.WorldPasses.Add(sceneRenderer.Presenter);
+            // Rain on the main camera's view, under the interface so every label stays readable.
+            window.InterfacePasses.Add(new RainRenderer());
             window.InterfacePasses.Add(new InterfaceRenderer(window.Sprites));
+            // The ad network's house ads over everything, as full-screen ads cover a phone's screen.
+            window.InterfacePasses.Add(new AdPresentationRenderer());
         }
 
         StartScene.Begin(runtime, options, scene);
