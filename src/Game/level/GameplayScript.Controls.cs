@@ -1,0 +1,132 @@
+using System.Collections;
+using Haulway.Engine.Sequences;
+using Haulway.Engine.UI;
+using Haulway.Game.Core;
+
+namespace Haulway.Game.Level;
+
+// The driving interface around the drive controller: steering schemes, gear, handbrake,
+// freezing the vehicle, and the switch from an animal opening to the vehicle.
+public sealed partial class GameplayScript
+{
+    const int LastCarVehicle = 3;
+
+    public void SetControls()
+    {
+        if (CurrentLevelObj != null && CurrentLevelObj.MyControls == ControllerType.AnimalController)
+        {
+            Canvas.SetActive(false);
+            AnimalControler.SetActive(true);
+            maincmera.SetActive(false);
+            return;
+        }
+        ApplyScheme();
+    }
+
+    /// <summary>From the animal opening to the vehicle, after a dual-control cut scene.</summary>
+    public void HandleControls()
+    {
+        Canvas.SetActive(true);
+        AnimalControler.SetActive(false);
+        maincmera.SetActive(true);
+        BUS.SetActive(true);
+        ApplyScheme();
+    }
+
+    void ApplyScheme()
+    {
+        Store.SetInt(StoredKeys.SelectedControls, selectedControls);
+        if ((uint)(selectedControls - 1) < (uint)controlsArr.Count) controlsArr[selectedControls - 1].SetActive(true);
+        var picture = ControlsButton.GetComponent<Image>();
+        if (selectedControls == 2)
+        {
+            if (picture != null) picture.Sprite = control1;
+            controlHandling.UseSteeringWheel = true;
+        }
+        else if (selectedControls == 1)
+        {
+            if (picture != null) picture.Sprite = control2;
+            controlHandling.UseSteeringWheel = false;
+        }
+    }
+
+    /// <summary>The scheme button: pedals and arrows ↔ pedals and steering wheel.</summary>
+    public void ControlSelectedButtonClicked()
+    {
+        PlayClick();
+        if ((uint)(selectedControls - 1) < (uint)controlsArr.Count) controlsArr[selectedControls - 1].SetActive(false);
+        selectedControls = selectedControls == 2 ? 1 : selectedControls + 1;
+        SetControls();
+    }
+
+    public void ShowControls()
+    {
+        TimeBar.SetActive(true);
+        int scheme = Store.GetInt(StoredKeys.SelectedControls, StoredKeys.SelectedControlsDefault);
+        if ((uint)(scheme - 1) < (uint)controls.Count) controls[scheme - 1].SetActive(true);
+        for (int i = 0; i < remainingControls.Count; i++) remainingControls[i].SetActive(true);
+    }
+
+    /// <summary>Hides every driving control; the timer bar stays.</summary>
+    public void HideControls()
+    {
+        for (int i = 0; i < controls.Count; i++) controls[i].SetActive(false);
+        for (int i = 0; i < remainingControls.Count; i++) remainingControls[i].SetActive(false);
+    }
+
+    public void GearButtonClicked()
+    {
+        isForward = !isForward;
+        GearButton.Sprite = isForward ? gearF : gearR;
+        ZELK_MobileButtonshandler.PedalDirection = isForward ? 1 : -1;
+        mirror?.SetActive(!isForward);
+        mirror_bg.SetActive(!isForward);
+        Store.SetInt(StoredKeys.IsForward, isForward ? 1 : 0);
+    }
+
+    public void HandBrakeOn()
+    {
+        PressureBrakeSound();
+        VehiclePaused();
+        handBrakToogle.GetChild(0).SetActive(false);
+        handBrakToogle.GetChild(1).SetActive(true);
+    }
+
+    public void HandBrakeOff()
+    {
+        VehicleResume();
+        handBrakToogle.GetChild(0).SetActive(true);
+        handBrakToogle.GetChild(1).SetActive(false);
+    }
+
+    /// <summary>The air-brake hiss: the bus's for the first three vehicles, the jeep's for the others.</summary>
+    public void PressureBrakeSound()
+    {
+        if (!PlayerPrefTags.isMusicOn) return;
+        if (GameConstant.vehicleNo <= LastCarVehicle) brakesound.Play();
+        else jeepbrakesound.Play();
+    }
+
+    /// <summary>Freezes the vehicle where it is.</summary>
+    public void VehiclePaused()
+    {
+        var body = BusBody;
+        if (body != null) body.IsKinematic = true;
+    }
+
+    public void VehicleResume()
+    {
+        var body = BusBody;
+        if (body != null) body.IsKinematic = false;
+    }
+
+    /// <summary>Flashes the brake lights for half a second.</summary>
+    public void lightshandle() => StartSequence(BrakeLightsRoutine());
+
+    IEnumerator BrakeLightsRoutine()
+    {
+        brakeslights.SetActive(true);
+        yield return Wait.Seconds(0.5f);
+        brakeslights.SetActive(false);
+    }
+}

@@ -1,0 +1,293 @@
+using System.Collections;
+using System.Globalization;
+using Haulway.Engine.Physics;
+using Haulway.Engine.Sequences;
+using Haulway.Game.Ads;
+using Haulway.Game.Core;
+using Haulway.Game.Missions;
+using Haulway.Game.Vehicle;
+using Haulway.Kits.Drive;
+
+namespace Haulway.Game.Level;
+
+// Pause, leaving the level, the ways to lose it and the way to win it.
+public sealed partial class GameplayScript
+{
+    const float PausedTimeScale = 0.01f;
+    const float GameOverAdDelay = 1.5f;
+
+    // ---- pause ----
+
+    public void pauseButtonClicked()
+    {
+        PlayClick();
+        Time.TimeScale = PausedTimeScale;
+        ShowPauseDialog();
+    }
+
+    public void ShowPauseDialog()
+    {
+        pauseDialog.SetActive(true);
+        ShowBreakAds();
+        CustomAnalytics.logDesignEvent("Pause_Clicked");
+    }
+
+    public void resumeButtonClicked()
+    {
+        RestoreBanner();
+        PlayClick();
+        Time.TimeScale = 1f;
+        HidePauseDialog();
+    }
+
+    public void HidePauseDialog()
+    {
+        ShowControls();
+        pauseDialog.SetActive(false);
+    }
+
+    // ---- leaving ----
+
+    public void homeButtonClicked()
+    {
+        RestoreBanner();
+        Store.SetInt(StoredKeys.CheckPointStatus, 0);
+        DropPassenger.startRunning = false;
+        isGameComplete = false;
+        Time.TimeScale = 1f;
+        CustomAnalytics.logDesignEvent("Home_Clicked");
+        PlayClick();
+        GameConstant.screenNo = 0;
+        Scenes.Load("MainMenu");
+    }
+
+    public void restartButtonClicked()
+    {
+        RestoreBanner();
+        CustomAnalytics.logDesignEvent("Restart_Clicked");
+        DropPassenger.startRunning = false;
+        isGameComplete = false;
+        Time.TimeScale = 1f;
+        PlayClick();
+        Store.SetString(StoredKeys.NextScene, Scenes.ActiveSceneName);
+        Scenes.Load(Scenes.ActiveSceneName);
+    }
+
+    public void NextButtonClicked()
+    {
+        RestoreBanner();
+        Store.SetInt(GameConstant.currentLevelpref, CurrentLevel + 1);
+        isGameComplete = false;
+        Time.TimeScale = 1f;
+        PlayClick();
+        GameConstant.screenNo = 1;
+        Scenes.Load("MainMenu");
+    }
+
+    // ---- losing ----
+
+    public void ShowGameOverDialog()
+    {
+        isGameComplete = true;
+        GPSound.Stop();
+        FindComponent<AllEngineSounds>()?.DisableAllSounds();
+        CustomAnalytics.logDesignEvent("Level_Failed_No_" + CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        PlayJingle(LevelFailSound);
+        HideControls();
+        LevelFailDialog.SetActive(true);
+        if (Store.GetInt(StoredKeys.HitWithMan, StoredKeys.HitWithManDefault) == 1)
+        {
+            GameOverText.Value = "You dropped your cargo or you ran over somebody !!!";
+            Store.SetInt(StoredKeys.HitWithMan, 0);
+        }
+    }
+
+    public void TimeOver()
+    {
+        SendFailEvent("ByTimeOver");
+        GPSound.Stop();
+        PlayJingle(LevelFailSound);
+        isGameComplete = true;
+        ShowGameOverDialog();
+        GameOverText.Value = "Time Over!!!";
+        warninigSound.Stop();
+        Invoke(nameof(ShowGameGameOverAd), GameOverAdDelay);
+    }
+
+    public void ShowRanOutFuelDialog()
+    {
+        isGameComplete = true;
+        ShowGameOverDialog();
+        Invoke(nameof(ShowGameGameOverAd), GameOverAdDelay);
+        SendFailEvent("RanOutFuel");
+    }
+
+    public void Gameover_HealthLost()
+    {
+        SendFailEvent("HealthLost");
+        GPSound.Stop();
+        warninigSound.Stop();
+        PlayJingle(LevelFailSound);
+        isGameComplete = true;
+        ShowGameOverDialog();
+        GameOverText.Value = "You Lost the health!!!";
+        Invoke(nameof(ShowGameGameOverAd), GameOverAdDelay);
+    }
+
+    public void Gameover_HitMan()
+    {
+        SendFailEvent("HitToMan");
+        GPSound.Stop();
+        PlayJingle(LevelFailSound);
+        isGameComplete = true;
+        ShowGameOverDialog();
+        warninigSound.Stop();
+        GameOverText.Value = "You Hit A Man!!!";
+        Invoke(nameof(ShowGameGameOverAd), GameOverAdDelay);
+    }
+
+    /// <summary>Fail: the carried object was dropped.</summary>
+    public void GameOver()
+    {
+        isGameComplete = true;
+        ShowGameOverDialog();
+        warninigSound.Stop();
+        SendFailEvent("ByObjectDrop");
+        Invoke(nameof(ShowGameGameOverAd), GameOverAdDelay);
+    }
+
+    void SendFailEvent(string suffix) =>
+        CustomAnalytics.logDesignEvent("Level_Failed_No_" + levelNumber.ToString(CultureInfo.InvariantCulture) + suffix);
+
+    // ---- winning ----
+
+    public void GameComplete()
+    {
+        isGameComplete = true;
+        var body = BusBody;
+        if (body != null) body.IsKinematic = true;
+
+        int current = CurrentLevel;
+        int unlocked = Store.GetInt(GameConstant.unlockLevelsPref, StoredKeys.TotalLevelsUnlockedDefault);
+        totalLevelsUnlocked = unlocked;
+        if (current == unlocked)
+        {
+            totalLevelsUnlocked = current + 1;
+            Store.SetInt(GameConstant.unlockLevelsPref, current + 1);
+        }
+
+        GPSound.Stop();
+        if (PlayerPrefTags.isMusicOn)
+        {
+            LevelCompeleteSound.Play();
+            buttonClickSound.Play();
+        }
+        if (Store.GetInt(StoredKeys.AlreadyRated, StoredKeys.AlreadyRatedDefault) == 0
+            && Store.GetInt(GameConstant.unlockLevelsPref, StoredKeys.TotalLevelsUnlockedDefault) % 3 == 0)
+            RateUsDialogue.SetActive(true);
+        ShowLevelCompleteDialog();
+    }
+
+    public void ShowLevelCompleteDialog()
+    {
+        HideControls();
+        CustomAnalytics.logDesignEvent("Level_Completed_No_" + CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        warninigSound.Stop();
+        LevelCompleteDialog.SetActive(true);
+        CashCalculate();
+        showAds();
+    }
+
+    // ---- the rate prompt over the completion dialog ----
+
+    public void RateUsCliShowLevelCompleteDialogcked()
+    {
+        PlayClick();
+        RateUsDialogue.SetActive(false);
+        Web.Open(StoreLinks.GamePage);
+        ShowLevelCompleteDialog();
+        Store.SetInt(StoredKeys.AlreadyRated, 1);
+    }
+
+    public void NotNowClicked()
+    {
+        PlayClick();
+        RateUsDialogue.SetActive(false);
+        ShowLevelCompleteDialog();
+    }
+
+    public void DislikeClicked()
+    {
+        PlayClick();
+        RateUsDialogue.SetActive(false);
+    }
+
+    // ---- advertising at the breaks ----
+
+    /// <summary>Two seconds after a level ends: an interstitial, and the large banner beside the dialog.</summary>
+    public void showAds() => StartSequence(ShowAdsLater());
+
+    IEnumerator ShowAdsLater()
+    {
+        yield return Wait.Seconds(2f);
+        ShowBreakAds();
+    }
+
+    public void ShowGameGameOverAd() => showAds();
+
+    public void ShowGameCompleteAd() => showAds();
+
+    void ShowBreakAds()
+    {
+        var ads = GoogleAdMobController.AdUtility;
+        if (ads != null)
+        {
+            ads.DestroyBannerAd();
+            ads.ShowInterstitialAd();
+        }
+        AdmobBigBannerAd.Instance?.showBigBanner(BigBannerPosition.Right);
+    }
+
+    /// <summary>Hides the large banner and shows the standard one, as every dialog does when it closes.</summary>
+    void RestoreBanner()
+    {
+        AdmobBigBannerAd.Instance?.hideBigBanner();
+        GoogleAdMobController.AdUtility?.showBannerad();
+    }
+
+    // ---- operations for the scene's own buttons and animation events ----
+
+    /// <summary>Puts the vehicle back at the last respawn point.</summary>
+    public void Respawn()
+    {
+        BUS.Transform.Position = CurrentRespawnPoint.Position;
+        BUS.Transform.EulerAngles = CurrentRespawnPoint.EulerAngles;
+    }
+
+    /// <summary>Next view of the chase camera, which sits on the grandparent of the camera object.</summary>
+    public void changeCamera() => zelkCam.Parent?.Parent?.GetComponent<ChaseCamera>()?.NextView();
+
+    public void HideTimeBar() => TimeBar.SetActive(false);
+
+    public void ShowEvadeUI()
+    {
+        TimeBar.SetActive(false);
+        IsGameStarted = false;
+        PauseButton.SetActive(false);
+    }
+
+    public void HideEvadeUI() { }
+
+    public void StartEvading()
+    {
+        isGameComplete = true;
+        HideControls();
+    }
+
+    int CurrentLevel => Store.GetInt(GameConstant.currentLevelpref, StoredKeys.CurrentLevelDefault);
+
+    static void PlayJingle(Engine.Audio.AudioSource jingle)
+    {
+        if (PlayerPrefTags.isMusicOn) jingle.Play();
+    }
+}

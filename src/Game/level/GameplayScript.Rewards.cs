@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Globalization;
+using Haulway.Engine.Audio;
+using Haulway.Engine.Rendering;
+using Haulway.Engine.Sequences;
+using Haulway.Game.Ads;
+using Haulway.Game.Core;
+
+namespace Haulway.Game.Level;
+
+// The completion payout and the rewarded videos a level offers.
+public sealed partial class GameplayScript
+{
+    const int Payout = 2000;
+    const float TimeRewardSeconds = 80f;
+    const float HealthRewardSeconds = 20f;
+    const float GasRewardFill = 0.7f;
+
+    public void WatchVideoClicked_TimeEarn() => AskForVideo(WatchVideoType.TimeReward);
+
+    public void WatchVideoClicked_DoubleReward() => AskForVideo(WatchVideoType.DoubleCashReward);
+
+    public void WatchVideoClicked_GasFilling() => AskForVideo(WatchVideoType.GasReward);
+
+    public void WatchVideoClicked_PlayerHealth() => AskForVideo(WatchVideoType.HealthReward);
+
+    public void WatchVideoClicked_CargoFall() => AskForVideo(WatchVideoType.CargoFallReward);
+
+    void AskForVideo(WatchVideoType purpose)
+    {
+        RewardType = purpose;
+        warninigSound.Stop();
+        RewardedAd();
+    }
+
+    /// <summary>Asks the advertising controller for a rewarded video with this level as its receiver.</summary>
+    public void RewardedAd()
+    {
+        var ads = GoogleAdMobController.AdUtility;
+        if (ads == null)
+        {
+            Log.Warning("No advertising controller is running; the rewarded video cannot be shown.");
+            return;
+        }
+        ads.ShowRewardedAd(this);
+    }
+
+    /// <summary>The player watched the video to its end: grant what <see cref="RewardType"/> asked for.</summary>
+    public void RewardedVideoComplete()
+    {
+        switch (RewardType)
+        {
+            case WatchVideoType.TimeReward:
+                isTimeEnd = false;
+                totalTime += TimeRewardSeconds;
+                TimeText.Color = Color.White;
+                RewardedVideoDialogue.SetActive(false);
+                VehicleResume();
+                isRewardedVideo = true;
+                CustomAnalytics.logDesignEvent("Rewarded_Video_Earn_Time");
+                break;
+            case WatchVideoType.GasReward:
+                NotEnoughCashDialgueDeActive();
+                GasFiller.FillAmount = GasRewardFill;
+                CustomAnalytics.logDesignEvent("Rewarded_Video_Gas_Filling");
+                break;
+            case WatchVideoType.HealthReward:
+                RewardedVideoDialogue_health.SetActive(false);
+                VehicleResume();
+                totalTime += HealthRewardSeconds;
+                TimeText.Color = Color.White;
+                healthBar.FillAmount = 1f;
+                CustomAnalytics.logDesignEvent("Rewarded_Video_Earn_Health");
+                break;
+            case WatchVideoType.DoubleCashReward:
+                CashCalculate();
+                CustomAnalytics.logDesignEvent("Rewarded_Video_DoubleCash");
+                break;
+        }
+    }
+
+    /// <summary>The payout: a counter runs up on the completion dialog, then 2000 joins the stored cash.</summary>
+    public void CashCalculate() => StartSequence(CashCalculateRoutine());
+
+    IEnumerator CashCalculateRoutine()
+    {
+        yield return Wait.Seconds(2f);
+        int counter = 0;
+        coinssound.Play();
+        yield return Wait.Seconds(0.1f);
+        for (int step = 1; step <= 10; step++)
+        {
+            counter += 30;
+            xpText.Value = counter.ToString(CultureInfo.InvariantCulture);
+            yield return Wait.Seconds(step < 10 ? 0.1f : 0.8f);
+        }
+        counter = 0;
+        xpText.Value = counter.ToString(CultureInfo.InvariantCulture);
+        coinssound.Stop();
+        yield return Wait.Seconds(0.3f);
+        int cash = Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault) + Payout;
+        Store.SetInt(GameConstant.Xp_Pref, cash);
+        totalxpText.Value = cash.ToString(CultureInfo.InvariantCulture);
+        yield return Wait.Seconds(1f);
+        var listener = zelkCam.GetComponent<AudioListener>();
+        if (listener != null) listener.Enabled = false;
+    }
+
+    public void NotEnoughCashDialgueActive() => NotEnoughCash.SetActive(true);
+
+    public void NotEnoughCashDialgueDeActive() => NotEnoughCash.SetActive(false);
+
+    /// <summary>Close of the time offer: the level fails by time on the next frame.</summary>
+    public void cross()
+    {
+        RewardedVideoDialogue.SetActive(false);
+        isTimeEnd = true;
+    }
+}

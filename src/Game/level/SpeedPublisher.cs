@@ -1,0 +1,25 @@
+using Haulway.Engine.Core;
+using Haulway.Game.Core;
+using Haulway.Kits.Drive;
+
+namespace Haulway.Game.Level;
+
+/// <summary>
+/// Publishes the player's vehicle speed under "CarSpeed", in metres per second, every frame:
+/// the zones that wait for the vehicle to stop, the dashboard and the dust read it there. The
+/// vehicle in use is the active drive controller on this object or below it, so a level that
+/// swaps vehicles keeps publishing the one being driven.
+/// </summary>
+public sealed class SpeedPublisher : Component
+{
+    [NotCopied] DriveController? driven;
+
+    protected override void OnUpdate()
+    {
+        if (driven == null || !driven.IsActiveAndEnabled)
+            driven = GetComponent<DriveController>() ?? GetComponentInChildren<DriveController>();
+        // Backing up is moving too: a zone must not fill while the vehicle rolls either way.
+        float speed = driven != null ? MathF.Abs(driven.Speed) : 0f;
+        Store.SetFloat(StoredKeys.CarSpeed, speed);
+    }
+}
