@@ -9,5 +9,6 @@ public static class GameScenes
         runtime.Scenes.Register(Scenes.MainMenuScene.Name, Scenes.MainMenuScene.Build);
         runtime.Scenes.Register(Scenes.GamePlayScene.Name, Scenes.GamePlayScene.Build);
         runtime.Scenes.Register(Scenes.UiGallery.Name, Scenes.UiGallery.Build);
+        runtime.Scenes.Register(Scenes.SandboxScene.Name, Scenes.SandboxScene.Build);
     }
 }
