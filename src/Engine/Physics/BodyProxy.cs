@@ -26,6 +26,9 @@ internal sealed class BodyProxy
 
     public int Index;
 
+    /// <summary>Place in the world's list of rigid bodies (or of gliding scenery), -1 when not in it.</summary>
+    public int BodyIndex = -1;
+
     /// <summary>Centre of mass in the body's frame.</summary>
     public Vector3 Com;
 
@@ -34,6 +37,9 @@ internal sealed class BodyProxy
 
     /// <summary>Shapes, centre of mass or mass need rebuilding before the next step.</summary>
     public bool Dirty;
+
+    /// <summary>Taken out of the world; lists that still hold it skip it.</summary>
+    public bool Removed;
 
     /// <summary>A static collider that game code has moved: from then on it glides as a kinematic body.</summary>
     public bool Moved;

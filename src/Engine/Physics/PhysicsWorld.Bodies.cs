@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
         if (!c.registered || c is WheelCollider) return;
         var p = c.proxy;
         if (p == null) return;
-        if (p.Rigid != null) p.Dirty = true;
+        if (p.Rigid != null) MarkDirty(p);
         else
         {
             Detach(c);
@@ -100,8 +100,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Mass or centre of mass changed: rebuilt at once, so forces applied next see the new body.</summary>
     internal void BodyChanged(BodyProxy p)
     {
-        if (stepping) p.Dirty = true;
+        if (stepping) MarkDirty(p);
         else Rebuild(p);
+    }
+
+    void MarkDirty(BodyProxy p)
+    {
+        if (p.Dirty) return;
+        p.Dirty = true;
+        dirty.Add(p);
     }
 
     internal void ApplyMotionType(BodyProxy p)
@@ -143,29 +150,31 @@ public sealed partial class PhysicsWorld
     void SyncForQuery()
     {
         if (stepping || disposed) return;
-        if (pendingBodies.Count > 0 || pendingColliders.Count > 0 || AnyDirty()) SyncTopology();
-    }
-
-    bool AnyDirty()
-    {
-        for (int i = 0; i < proxies.Count; i++) if (proxies[i].Dirty) return true;
-        return false;
+        if (pendingBodies.Count > 0 || pendingColliders.Count > 0 || dirty.Count > 0) SyncTopology();
     }
 
     void Sync(float dt)
     {
         SyncTopology();
-        for (int i = 0; i < proxies.Count; i++) SyncPose(proxies[i], dt);
+        for (int i = 0; i < bodies.Count; i++) SyncPose(bodies[i], dt);
+        for (int i = gliders.Count - 1; i >= 0; i--)
+        {
+            var g = gliders[i];
+            if (g.Transform.Version == g.SeenVersion) Glide(g, dt);
+        }
+        // Scenery is only ever moved by game code, which shows in its transform's version.
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             int v = c.Transform.Version;
             if (v == c.seenVersion) continue;
             c.seenVersion = v;
+            var p = c.proxy;
+            if (p != null && p.Rigid == null) SyncPose(p, dt);
             QueueAttach(c);
         }
         SyncTopology();
-        for (int i = 0; i < proxies.Count; i++) FrameWheels(proxies[i]);
+        for (int i = 0; i < bodies.Count; i++) FrameWheels(bodies[i]);
     }
 
     void SyncTopology()
@@ -179,8 +188,9 @@ public sealed partial class PhysicsWorld
             if (c.registered) EnsureAttached(c);
         }
         pendingColliders.Clear();
-        for (int i = 0; i < proxies.Count; i++)
-            if (proxies[i].Dirty) Rebuild(proxies[i]);
+        for (int i = 0; i < dirty.Count; i++)
+            if (dirty[i].Dirty && !dirty[i].Removed) Rebuild(dirty[i]);
+        dirty.Clear();
     }
 
     void QueueAttach(Collider c)
@@ -198,8 +208,10 @@ public sealed partial class PhysicsWorld
             if (!rb.registered || rb.proxy != null || rb.IsDestroyed) continue;
             var t = rb.Transform;
             var b = world.CreateRigidBody();
-            var p = new BodyProxy(t, rb, b) { Index = proxies.Count, SeenVersion = t.Version, Dirty = true };
+            var p = new BodyProxy(t, rb, b) { Index = proxies.Count, SeenVersion = t.Version, BodyIndex = bodies.Count };
             proxies.Add(p);
+            bodies.Add(p);
+            MarkDirty(p);
             rb.proxy = p;
             b.Tag = p;
             b.Position = t.Position;
@@ -249,7 +261,7 @@ public sealed partial class PhysicsWorld
         {
             if (target != null && p.Rigid == target)
             {
-                if (PlacementChanged(c, p)) p.Dirty = true;
+                if (PlacementChanged(c, p)) MarkDirty(p);
                 return;
             }
             if (target == null && p.Rigid == null)
@@ -263,7 +275,7 @@ public sealed partial class PhysicsWorld
         {
             c.proxy = targetProxy;
             targetProxy.Colliders.Add(c);
-            targetProxy.Dirty = true;
+            MarkDirty(targetProxy);
         }
         else AttachStatic(c);
     }
@@ -300,7 +312,7 @@ public sealed partial class PhysicsWorld
         }
         RemoveShapes(c, p);
         p.Colliders.Remove(c);
-        p.Dirty = true;
+        MarkDirty(p);
     }
 
     void DetachWheel(WheelCollider w)
@@ -317,11 +329,24 @@ public sealed partial class PhysicsWorld
     void RemoveProxy(BodyProxy p)
     {
         if (!disposed) world.Remove(p.Body);
+        p.Removed = true;
         int last = proxies.Count - 1;
         var moved = proxies[last];
         proxies[p.Index] = moved;
         moved.Index = p.Index;
         proxies.RemoveAt(last);
+        if (p.BodyIndex >= 0) TakeOut(p.Rigid != null ? bodies : gliders, p);
+    }
+
+    /// <summary>Takes a proxy out of the list of bodies or of gliding scenery, keeping the others' places right.</summary>
+    static void TakeOut(List<BodyProxy> list, BodyProxy p)
+    {
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[p.BodyIndex] = moved;
+        moved.BodyIndex = p.BodyIndex;
+        list.RemoveAt(last);
+        p.BodyIndex = -1;
     }
 
     void RemoveShapes(Collider c, BodyProxy p)
@@ -400,6 +425,7 @@ public sealed partial class PhysicsWorld
     void Rebuild(BodyProxy p)
     {
         p.Dirty = false;
+        if (p.Removed) return;
         var rb = p.Rigid;
         if (rb == null) return;
         var b = p.Body;
@@ -512,19 +538,12 @@ public sealed partial class PhysicsWorld
         {
             b.Position = targetPos;
             b.Orientation = target;
-            b.Velocity = JVector.Zero;
-            b.AngularVelocity = JVector.Zero;
-            p.Tracking = false;
+            StopGliding(p);
             return;
         }
         if (distance < 1e-5f && angle < 1e-5f)
         {
-            if (p.Tracking)
-            {
-                b.Velocity = JVector.Zero;
-                b.AngularVelocity = JVector.Zero;
-            }
-            p.Tracking = false;
+            if (p.Tracking) StopGliding(p);
             return;
         }
         var axis = new Vector3(turn.X, turn.Y, turn.Z);
@@ -533,6 +552,21 @@ public sealed partial class PhysicsWorld
         b.Velocity = delta / dt;
         b.AngularVelocity = spin;
         p.Tracking = true;
+        if (p.Rigid == null && p.BodyIndex < 0)
+        {
+            p.BodyIndex = gliders.Count;
+            gliders.Add(p);
+        }
+    }
+
+    void StopGliding(BodyProxy p)
+    {
+        var b = p.Body;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        p.Tracking = false;
+        p.PreVelocity = p.PreAngularVelocity = Vector3.Zero;
+        if (p.Rigid == null && p.BodyIndex >= 0) TakeOut(gliders, p);
     }
 
     /// <summary>Each wheel's place in its body's frame, taken while the transforms and bodies agree.</summary>
@@ -556,20 +590,21 @@ public sealed partial class PhysicsWorld
 
     void RememberVelocities()
     {
-        for (int i = 0; i < proxies.Count; i++)
-        {
-            var p = proxies[i];
-            if (p.Rigid == null && !p.Moved) continue;
-            p.PreVelocity = p.Body.Velocity;
-            p.PreAngularVelocity = p.Body.AngularVelocity;
-        }
+        for (int i = 0; i < bodies.Count; i++) Remember(bodies[i]);
+        for (int i = 0; i < gliders.Count; i++) Remember(gliders[i]);
+    }
+
+    static void Remember(BodyProxy p)
+    {
+        p.PreVelocity = p.Body.Velocity;
+        p.PreAngularVelocity = p.Body.AngularVelocity;
     }
 
     void ApplyForces(float h)
     {
-        for (int i = 0; i < proxies.Count; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var p = proxies[i];
+            var p = bodies[i];
             if (!p.IsDynamic) continue;
             var rb = p.Rigid!;
             var b = p.Body;
@@ -591,9 +626,9 @@ public sealed partial class PhysicsWorld
 
     void ClearForces()
     {
-        for (int i = 0; i < proxies.Count; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var rb = proxies[i].Rigid;
+            var rb = bodies[i].Rigid;
             if (rb != null && rb.hasForces) rb.ClearForces();
         }
     }
@@ -601,9 +636,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Dynamic bodies write their poses to their transforms (sleeping ones have not moved).</summary>
     void WriteBack()
     {
-        for (int i = 0; i < proxies.Count; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var p = proxies[i];
+            var p = bodies[i];
             if (!p.IsDynamic) continue;
             var b = p.Body;
             bool active = b.IsActive;

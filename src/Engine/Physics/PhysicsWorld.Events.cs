@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     readonly Stack<ContactPair> pairPool = new();
     readonly List<PhysicsEvent> events = new();
     readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<RigidBodyShape> bodyShapes = new();
     readonly Stack<Collision> collisionPool = new();
     bool delivering;
 
@@ -55,6 +56,7 @@ public sealed partial class PhysicsWorld
     {
         long step = stepCount;
         var tree = world.DynamicTree;
+        GatherBodyShapes();
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -66,7 +68,18 @@ public sealed partial class PhysicsWorld
                 var shape = shapes[s];
                 candidates.Clear();
                 var box = shape.WorldBoundingBox;
-                tree.Query(candidates, box);
+                // A static trigger can only meet bodies, and those are few: test their boxes
+                // directly rather than search the whole scene.
+                if (tp.Rigid == null)
+                {
+                    for (int k = 0; k < bodyShapes.Count; k++)
+                    {
+                        var bs = bodyShapes[k];
+                        var other = bs.WorldBoundingBox;
+                        if (!JBoundingBox.Disjoint(box, other)) candidates.Add(bs);
+                    }
+                }
+                else tree.Query(candidates, box);
                 for (int k = 0; k < candidates.Count; k++)
                 {
                     if (candidates[k] is not IColliderShape cs) continue;
@@ -104,6 +117,22 @@ public sealed partial class PhysicsWorld
             if (!p.Trigger || p.LastSeen == step) continue;
             DetachPair(p);
             events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, p, p.Generation));
+        }
+    }
+
+    /// <summary>Every shape of every rigid body, the only things a static trigger can report.</summary>
+    void GatherBodyShapes()
+    {
+        bodyShapes.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var p = bodies[i];
+            for (int c = 0; c < p.Colliders.Count; c++)
+            {
+                var list = p.Colliders[c].shapes;
+                if (list == null) continue;
+                for (int k = 0; k < list.Count; k++) bodyShapes.Add(list[k]);
+            }
         }
     }
 

@@ -6,18 +6,21 @@ namespace Haulway.Engine.Physics;
 
 /// <summary>
 /// The rigid bodies, colliders and wheels of the loaded scene over Jitter2, advanced once per
-/// physics step: game code's transform moves go in, forces and wheels apply, the world steps
-/// twice at half the step (the solver wants short steps; wheels and brakes hold best when they
-/// act before each), dynamic bodies write their poses back, then trigger and collision
-/// callbacks go out. Results repeat exactly from run to run.
+/// physics step: game code's transforms go in, the world steps in two halves (the solver wants
+/// short steps) with forces, drag and wheels applied before each half (wheels and brakes hold
+/// best that way), dynamic bodies write their poses back, then trigger and collision callbacks
+/// go out. Within a run, the same scene and inputs give exactly the same results.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>World steps per physics step.</summary>
+    /// <summary>Solver substeps per physics step.</summary>
     internal const int SubSteps = 2;
 
     readonly World world;
     readonly List<BodyProxy> proxies = new();
+    readonly List<BodyProxy> bodies = new();
+    readonly List<BodyProxy> gliders = new();
+    readonly List<BodyProxy> dirty = new();
     readonly List<Collider> colliders = new();
     readonly List<Collider> pendingColliders = new();
     readonly List<RigidBody> pendingBodies = new();
@@ -34,10 +37,11 @@ public sealed partial class PhysicsWorld
         Runtime = runtime;
         world = new World
         {
-            SubstepCount = 1,
+            SubstepCount = SubSteps,
             AllowDeactivation = true,
         };
         world.BroadPhaseFilter = new PairFilter(this);
+        world.PreSubStep += BeforeSubStep;
         Array.Fill(layerMatrix, uint.MaxValue);
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
@@ -93,14 +97,7 @@ public sealed partial class PhysicsWorld
         {
             Sync(dt);
             RememberVelocities();
-            float h = dt / SubSteps;
-            for (int k = 0; k < SubSteps; k++)
-            {
-                ApplyForces(h);
-                for (int i = 0; i < proxies.Count; i++)
-                    if (proxies[i].Wheels.Count > 0) WheelSolver.Solve(this, proxies[i], h);
-                world.Step(h, multiThread: false);
-            }
+            world.Step(dt, multiThread: false);
             ClearForces();
             WriteBack();
             stepCount++;
@@ -112,6 +109,15 @@ public sealed partial class PhysicsWorld
             stepping = false;
         }
         DeliverEvents();
+    }
+
+    /// <summary>Forces, drag and wheels act at the start of each substep, with the world's bodies as they are then.</summary>
+    void BeforeSubStep(Jitter2.TimeStep step)
+    {
+        float h = step.SubstepDt;
+        ApplyForces(h);
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].Wheels.Count > 0) WheelSolver.Solve(this, bodies[i], h);
     }
 
     internal void Dispose()

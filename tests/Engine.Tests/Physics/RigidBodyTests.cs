@@ -28,9 +28,10 @@ public sealed class RigidBodyTests
         Assert.Equal(0f, crate.Transform.Position.Z, 5);
 
         rb.IsKinematic = false;
-        s.Steps(1);
-        // Released from rest: one step of free fall, not the speed it had when frozen.
-        Assert.InRange(rb.Velocity.Y, -0.25f, -0.05f);
+        s.Steps(2);
+        // Released from rest (a sleeping body wakes at the next step): a moment of free fall,
+        // not the speed it had when frozen.
+        Assert.InRange(rb.Velocity.Y, -0.45f, -0.15f);
         s.Seconds(3f);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
     }
@@ -49,6 +50,30 @@ public sealed class RigidBodyTests
         }
         // The dozer's front is at x = 2.5 and the crate (1 across) is ahead of it.
         Assert.True(crate.Transform.Position.X > 2.9f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void Scenery_moved_by_game_code_sweeps_bodies_aside_and_stays_where_it_was_left()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var crate = s.Box("Crate", new Vector3(0f, 0.5f, 0f), mass: 1f);
+        var gate = s.Box("Gate", new Vector3(-3f, 0.5f, 0f), new Vector3(1f, 1f, 3f));
+        s.Steps(5);
+        for (int i = 0; i < 60; i++)
+        {
+            gate.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            gate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.002f);
+            s.Steps(1);
+        }
+        s.Steps(10);
+        Assert.True(crate.Transform.Position.X > 0.4f, $"crate at {crate.Transform.Position}");
+        Assert.True(s.Physics.Raycast(new Vector3(0f, 0.5f, 5f), -Vector3.UnitZ, 10f, out var hit));
+        Assert.Equal("Gate", hit.Collider.Name);
+        Assert.Null(hit.RigidBody);
+        // Its body came to rest exactly where its transform was left: the near face is 0.5 short of x = 0.
+        Assert.True(s.Physics.Raycast(new Vector3(-3f, 0.5f, 0f), Vector3.UnitX, 10f, out hit));
+        Assert.Equal(2.5f, hit.Distance, 1);
     }
 
     [Theory]
