@@ -67,6 +67,7 @@ public sealed class WheelCollider : Collider
     /// <summary>Revolutions per minute; positive rolling forwards.</summary>
     public float Rpm => omega * 60f / (2f * MathF.PI);
 
+    /// <summary>Touching the ground; a fully extended wheel counts within 2 cm of it, where it still carries part of its load.</summary>
     public bool IsGrounded => grounded;
 
     /// <summary>The share of the body's mass this wheel carries at rest.</summary>
