@@ -27,6 +27,7 @@ public static class SandboxScene
     /// <summary>Where the parking zone's middle lies: straight up the road from the car.</summary>
     public static readonly Vector3 ZoneCentre = new(0f, 0f, 32f);
     public static readonly Vector3 ZoneSize = new(6f, 3f, 16f);
+    const float MarkerHeight = 1f;
 
     static readonly Color PanelColor = new(0.1f, 0.14f, 0.22f, 0.85f);
     static readonly Color ButtonColor = new(0.2f, 0.42f, 0.75f);
@@ -158,9 +159,11 @@ public static class SandboxScene
         var trigger = o.AddComponent<BoxCollider>();
         trigger.Size = ZoneSize;
         trigger.IsTrigger = true;
+        // The marker is lower than the volume, so the chase camera above the car never sits inside it.
         var marker = o.CreateChild("Marker");
+        marker.Transform.LocalPosition = new Vector3(0f, MarkerHeight / 2f - ZoneSize.Y / 2f, 0f);
         var renderer = marker.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Box(ZoneSize);
+        renderer.Mesh = MeshBuilder.Box(new Vector3(ZoneSize.X, MarkerHeight, ZoneSize.Z));
         var material = Material.Transparent("Zone marker", new Color(0.9f, 0.25f, 0.2f, 0.4f));
         material.DoubleSided = true;
         renderer.Material = material;
@@ -255,7 +258,7 @@ public static class SandboxScene
 
         var adButton = UiFactory.Button(column, "AdButton", "Watch a video", new Vector2(0f, -196f), new Vector2(190f, 42f),
             new Color(0.85f, 0.5f, 0.1f), fontSize: 18f, anchor: Alignment.UpperCenter);
-        var reward = UiFactory.Text(column, "RewardText", "Reward earned!", new Vector2(0f, -246f), new Vector2(190f, 36f), 24f,
+        var reward = UiFactory.Text(column, "RewardText", "Reward earned!", new Vector2(0f, -246f), new Vector2(240f, 36f), 22f,
             Alignment.MiddleCenter, new Color(0.4f, 1f, 0.45f), bold: true, anchor: Alignment.UpperCenter);
         reward.GetComponent<Text>()!.Outline = true;
         reward.SetActive(false);
@@ -299,14 +302,14 @@ public static class SandboxScene
     {
         var o = UiFactory.Image(parent, name, position, size, color, anchor: anchor);
         o.GetComponent<Image>()!.CornerRadius = 14f;
-        UiFactory.Label(o, label, MathF.Min(size.X, size.Y) * 0.3f, Color.White);
+        UiFactory.Label(o, label, MathF.Min(size.X, size.Y) * 0.22f, Color.White);
         return o.AddComponent<PointerArea>();
     }
 
     /// <summary>A wheel rim with three spokes and a hub, drawn once into a texture so its turning shows.</summary>
     static Texture SteeringWheelTexture()
     {
-        const int n = 128;
+        const int n = 256;
         var t = new Texture("SteeringWheel", n, n);
         float c = (n - 1) / 2f;
         for (int y = 0; y < n; y++)

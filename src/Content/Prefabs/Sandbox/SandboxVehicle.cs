@@ -59,7 +59,8 @@ public static class SandboxVehicle
         config.Distance = 7f;
         config.Height = 2.6f;
         config.LookHeight = 1.1f;
-        config.BonnetPosition = new Vector3(0f, 1.45f, 0.3f);
+        // Over the bonnet, in front of the windscreen.
+        config.BonnetPosition = new Vector3(0f, 1.05f, 1.2f);
         return drive;
     }
 
