@@ -3,6 +3,7 @@ using Haulway.Engine;
 using Haulway.Engine.Core;
 using Haulway.Engine.Hosting;
 using Haulway.Engine.Physics;
+using Haulway.Game.Core;
 
 namespace Haulway.Game.Tests.Missions;
 
@@ -46,7 +47,10 @@ internal sealed class MissionRig : IDisposable
         return o;
     }
 
-    /// <summary>Moves a kinematic vehicle by its transform in a straight line at <paramref name="speed"/> m/s, a step a frame.</summary>
+    /// <summary>
+    /// Moves a vehicle by its transform in a straight line at <paramref name="speed"/> m/s, a
+    /// step a frame, publishing its speed under "CarSpeed" as the level does, and stops there.
+    /// </summary>
     public void Drive(SceneObject vehicle, Vector3 to, float speed = 10f)
     {
         var from = vehicle.Transform.Position;
@@ -54,8 +58,10 @@ internal sealed class MissionRig : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             vehicle.Transform.Position = Vector3.Lerp(from, to, i / (float)frames);
+            Runtime.Store.SetFloat(StoredKeys.CarSpeed, speed);
             Host.Step();
         }
+        Runtime.Store.SetFloat(StoredKeys.CarSpeed, 0f);
     }
 
     public void Frames(int n) => Host.Step(n);
