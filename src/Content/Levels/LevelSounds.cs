@@ -18,7 +18,7 @@ public static class LevelSounds
         level.LevelFailSound = Source(sounds, "LevelFail", GameSounds.LevelFail, 0.9f);
         level.brakesound = Source(sounds, "BrakeHiss", GameSounds.BrakeHiss, 0.8f);
         level.jeepbrakesound = Source(sounds, "JeepBrakeHiss", GameSounds.BrakeHiss, 0.7f, pitch: 1.3f);
-        level.rainsound = Source(sounds, "Rain", GameSounds.RainLoop, 0.6f, loop: true);
+        level.rainsound = Source(sounds, "RainSound", GameSounds.RainLoop, 0.6f, loop: true);
         level.coinssound = Source(sounds, "Coins", GameSounds.Coins, 0.8f, loop: true);
         level.warninigSound = Source(sounds, "Warning", GameSounds.WarningBeep, 0.9f);
         level.checkpointSound = Source(sounds, "Checkpoint", GameSounds.CheckpointChime, 0.9f);

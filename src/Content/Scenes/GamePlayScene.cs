@@ -117,7 +117,8 @@ public static class GamePlayScene
         cam.Tag = Camera.MainCameraTag;
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.FarClip = 600f;
+        // The level sets the draw distance for the device's graphics memory; this is for the one size it leaves alone.
+        camera.FarClip = 500f;
         cam.AddComponent<AudioListener>();
         cam.AddComponent<RainEffect>().Enabled = false;
         level.zelkCam = cam;

@@ -1,0 +1,128 @@
+using Haulway.Content.Interface;
+using Haulway.Engine.Input;
+using Haulway.Engine.UI;
+using Haulway.Game.Core;
+using Haulway.Kits.Drive;
+
+namespace Haulway.Content.Tests.GamePlay;
+
+public sealed class ControlsTests
+{
+    [Fact]
+    public void The_stored_scheme_is_applied_at_start_and_the_scheme_button_switches_and_stores_it()
+    {
+        using var rig = new GamePlayRig(level: 1, rt => rt.Store.SetInt("SelectedControls", 2)).Started();
+        var level = rig.Level;
+        var settings = DriveSettings.Of(rig.Host.Runtime);
+        var picture = level.ControlsButton.GetComponent<Image>()!;
+        Assert.True(rig.Active("WheelLayout"));
+        Assert.False(rig.Active("ArrowLayout"));
+        Assert.Same(LevelIcons.ArrowsScheme, picture.Sprite);
+        Assert.True(settings.UseSteeringWheel);
+
+        rig.Host.Click("ControlsButton");
+        Assert.Equal(1, rig.Host.Store.GetInt("SelectedControls", 0));
+        Assert.True(rig.Active("ArrowLayout"));
+        Assert.False(rig.Active("WheelLayout"));
+        Assert.Same(LevelIcons.WheelScheme, picture.Sprite);
+        Assert.False(settings.UseSteeringWheel);
+
+        rig.Host.Click("ControlsButton");
+        Assert.Equal(2, rig.Host.Store.GetInt("SelectedControls", 0));
+        Assert.True(rig.Active("WheelLayout"));
+    }
+
+    [Fact]
+    public void A_stored_scheme_that_does_not_exist_starts_on_the_buttons()
+    {
+        using var rig = new GamePlayRig(level: 1, rt => rt.Store.SetInt("SelectedControls", 7)).Started();
+        Assert.True(rig.Active("ArrowLayout"));
+        Assert.Equal(1, rig.Host.Store.GetInt("SelectedControls", 0));
+    }
+
+    [Fact]
+    public void The_gear_button_flips_the_pedals_and_shows_the_mirror_in_reverse()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        var level = rig.Level;
+        var mirror = rig.Host.Get("RearViewMirror");
+        Assert.False(mirror.ActiveSelf);
+
+        rig.Host.Click("GearButton");
+        Assert.Equal(-1, level.ZELK_MobileButtonshandler.PedalDirection);
+        Assert.Same(level.gearR, level.GearButton.Sprite);
+        Assert.True(mirror.ActiveSelf);
+        Assert.True(level.mirror_bg.ActiveSelf);
+        Assert.Equal(0, rig.Host.Store.GetInt("IsForward", 1));
+
+        rig.Host.Click("GearButton");
+        Assert.Equal(1, level.ZELK_MobileButtonshandler.PedalDirection);
+        Assert.Same(level.gearF, level.GearButton.Sprite);
+        Assert.False(mirror.ActiveSelf);
+        Assert.False(level.mirror_bg.ActiveSelf);
+        Assert.Equal(1, rig.Host.Store.GetInt("IsForward", 0));
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(9, true)]
+    public void The_handbrake_holds_the_vehicle_with_the_hiss_of_its_kind(int vehicle, bool jeep)
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        var level = rig.Level;
+        GameConstant.vehicleNo = vehicle;
+
+        rig.Host.Click("HandbrakeOff");
+        Assert.True(rig.Bus.IsKinematic);
+        Assert.False(rig.Active("HandbrakeOff"));
+        Assert.True(rig.Active("HandbrakeOn"));
+        Assert.Equal(!jeep, level.brakesound.IsPlaying);
+        Assert.Equal(jeep, level.jeepbrakesound.IsPlaying);
+
+        rig.Host.Click("HandbrakeOn");
+        Assert.False(rig.Bus.IsKinematic);
+        Assert.True(rig.Active("HandbrakeOff"));
+        Assert.False(rig.Active("HandbrakeOn"));
+    }
+
+    [Fact]
+    public void With_effect_sounds_off_the_handbrake_is_silent()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        PlayerPrefTags.isMusicOn = false;
+        rig.Level.HandBrakeOn();
+        Assert.False(rig.Level.brakesound.IsPlaying);
+        Assert.False(rig.Level.jeepbrakesound.IsPlaying);
+    }
+
+    [Fact]
+    public void Hiding_the_controls_after_showing_them_leaves_only_the_timer_bar()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        rig.Level.ShowControls();
+        rig.Level.HideControls();
+        foreach (var piece in new[] { "ArrowLayout", "WheelLayout", "Pedals", "GearButton", "HandBrake", "ControlsButton", "PauseButton" })
+            Assert.False(rig.Active(piece), piece);
+        Assert.True(rig.Active("TimeBar"));
+    }
+
+    [Fact]
+    public void Driving_publishes_the_speed_and_the_stopped_vehicle_reads_below_one()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        rig.Host.StepSeconds(1.5f);
+        Assert.True(rig.Host.Store.GetFloat("CarSpeed", -1f) < 1f);
+
+        rig.Host.Hold(Key.W);
+        rig.Host.StepSeconds(3f);
+        rig.Host.Release(Key.W);
+        float speed = rig.Host.Store.GetFloat("CarSpeed", 0f);
+        Assert.True(speed > 3f, $"speed {speed}");
+        Assert.True(rig.Level.BUS.Transform.Position.Z > rig.Level.CurrentRespawnPoint.Position.Z + 5f);
+
+        rig.Host.Hold(Key.S);
+        Assert.True(rig.Host.StepUntil(() => rig.Host.Store.GetFloat("CarSpeed", 9f) < 1f, 8f));
+    }
+}
