@@ -20,7 +20,10 @@ public static class ParkingBay
     static readonly Color Hatch = new(0.98f, 0.78f, 0.10f);
 
     const float LineWidth = 0.22f;
-    const float PaintHeight = 0.02f;
+    const float PaintHeight = 0.01f;
+
+    // Paint sits just above the road surfaces (their tops are at 0.02), so it never flickers into them.
+    const float PaintLift = 0.024f;
     const float TriggerHeight = 3.5f;
 
     /// <param name="tag">"Destination" wins the level when the gauge is full; "AnimalPark" ends an animal's walk.</param>
@@ -44,7 +47,7 @@ public static class ParkingBay
     static Mesh MarkingMesh(Vector2 bay)
     {
         var b = new MeshBuilder();
-        float hx = bay.X * 0.5f, hz = bay.Y * 0.5f, y = PaintHeight * 0.5f;
+        float hx = bay.X * 0.5f, hz = bay.Y * 0.5f, y = PaintLift + PaintHeight * 0.5f;
         // The outline.
         b.AddBox(new Vector3(-hx + LineWidth * 0.5f, y, 0f), new Vector3(LineWidth, PaintHeight, bay.Y), Paint);
         b.AddBox(new Vector3(hx - LineWidth * 0.5f, y, 0f), new Vector3(LineWidth, PaintHeight, bay.Y), Paint);

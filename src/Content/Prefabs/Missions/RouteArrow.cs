@@ -21,19 +21,26 @@ public static class RouteArrow
         var arrow = vehicle.CreateChild(name);
         arrow.Tag = Tag;
         arrow.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        MissionPieces.Visual(arrow, "ArrowMesh", ArrowMesh(), Material.Unlit("RouteArrow", Color.White), isStatic: false, castShadows: false);
+        MissionPieces.Visual(arrow, "ArrowMesh", ArrowMesh(), Material.Lit("RouteArrow", Color.White), isStatic: false, castShadows: false);
         return arrow;
     }
 
-    /// <summary>A flat shaft behind the origin and a cone head reaching forward.</summary>
+    /// <summary>A flat arrow, lying level: a shaft behind the origin and a wide head reaching forward.</summary>
     static Mesh ArrowMesh()
     {
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, 0f, -0.55f), new Vector3(0.45f, 0.18f, 1.3f), ArrowColor);
-        // The cone stands along +y; a quarter turn about x lays it along +z.
-        b.Transform = Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, 0f, 0.1f);
-        b.AddCone(Vector3.Zero, 0.6f, 1.1f, 12, ArrowColor);
-        b.Transform = Matrix4x4.Identity;
+        const float thick = 0.3f, half = thick * 0.5f;
+        b.AddBox(new Vector3(0f, 0f, -0.6f), new Vector3(0.55f, thick, 1.2f), ArrowColor);
+        // The head: a triangle 1.4 wide at its base (z = 0) and its tip 1.1 ahead, given thickness.
+        var baseL = new Vector3(-0.7f, 0f, 0f);
+        var baseR = new Vector3(0.7f, 0f, 0f);
+        var tip = new Vector3(0f, 0f, 1.1f);
+        var up = new Vector3(0f, half, 0f);
+        b.AddTriangle(baseL + up, baseR + up, tip + up, Vector3.UnitY, ArrowColor);
+        b.AddTriangle(baseL - up, baseR - up, tip - up, -Vector3.UnitY, ArrowColor);
+        b.AddQuad(baseL - up, baseR - up, baseR + up, baseL + up, -Vector3.UnitZ, ArrowColor);
+        b.AddQuad(baseR - up, tip - up, tip + up, baseR + up, Vector3.Normalize(new Vector3(1.1f, 0f, 0.7f)), ArrowColor);
+        b.AddQuad(tip - up, baseL - up, baseL + up, tip + up, Vector3.Normalize(new Vector3(-1.1f, 0f, 0.7f)), ArrowColor);
         return b.Build("RouteArrow");
     }
 }
