@@ -14,10 +14,10 @@ public class ArrowHandlerScript : Component
     public SceneObject? arrow;
 
     /// <summary>The first target of each level, level n at index n − 1.</summary>
-    public SceneObject?[] Stop = [];
+    public SceneObject[] Stop = [];
 
     /// <summary>The final target of each level, level n at index n − 1.</summary>
-    public SceneObject?[] Destination = [];
+    public SceneObject[] Destination = [];
 
     int levelNumber;
     Transform? target;
@@ -43,7 +43,7 @@ public class ArrowHandlerScript : Component
     /// <summary>Points the arrow at the level's destination from now on.</summary>
     public void ChangeTargetTransform() => target = EntryFor(Destination, nameof(Destination));
 
-    Transform? EntryFor(SceneObject?[] targets, string listName)
+    Transform? EntryFor(SceneObject[] targets, string listName)
     {
         int index = levelNumber - 1;
         if ((uint)index >= (uint)targets.Length)
@@ -52,6 +52,7 @@ public class ArrowHandlerScript : Component
             Log.Warning($"ArrowHandlerScript: {listName} has no entry for level {levelNumber}.");
             return null;
         }
+        // An empty entry leaves the arrow as it points.
         return targets[index]?.Transform;
     }
 }

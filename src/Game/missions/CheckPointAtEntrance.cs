@@ -11,7 +11,7 @@ public class CheckPointAtEntrance : Component
     public const string CloseClipName = "CloseRod";
 
     /// <summary>The pole's animation, holding the clips "OpenRod" and "CloseRod".</summary>
-    public EngineAnimation? gate;
+    public EngineAnimation gate = null!;
 
     protected override void OnTriggerEnter(Collider other)
     {

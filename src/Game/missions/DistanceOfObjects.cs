@@ -12,8 +12,8 @@ public class DistanceOfObjects : Component
 {
     public const float FadeDistance = 150f;
 
-    public SceneObject? target1;
-    public SceneObject? target2;
+    public SceneObject target1 = null!;
+    public SceneObject target2 = null!;
 
     [NotCopied] AudioSource? source;
 

@@ -28,7 +28,7 @@ public class ParkingScript : Component
     public bool isParked;
 
     /// <summary>The fill gauge, 0 to 1.</summary>
-    public Image? parkingfill;
+    public Image parkingfill = null!;
 
     bool cutSceneStarted;
 

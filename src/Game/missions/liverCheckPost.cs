@@ -9,13 +9,13 @@ namespace Haulway.Game.Missions;
 public class liverCheckPost : Component
 {
     /// <summary>The pole's animation.</summary>
-    public EngineAnimation? checkpost;
+    public EngineAnimation checkpost = null!;
 
     /// <summary>Names the clip of <see cref="checkpost"/> that lifts the pole.</summary>
-    public AnimationClip? openClip;
+    public AnimationClip openClip = null!;
 
     /// <summary>Names the clip of <see cref="checkpost"/> that lowers the pole.</summary>
-    public AnimationClip? closeClip;
+    public AnimationClip closeClip = null!;
 
     protected override void OnTriggerEnter(Collider other)
     {

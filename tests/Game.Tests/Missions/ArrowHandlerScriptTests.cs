@@ -77,7 +77,7 @@ public sealed class ArrowHandlerScriptTests
         using var rig = new MissionRig();
         rig.Runtime.Store.SetInt(GameConstant.currentLevelpref, level);
         var route = Build(rig, 3);
-        if (emptyEntry) route.Guide.Stop[1] = null;
+        if (emptyEntry) route.Guide.Stop[1] = null!;
         var heading = MathUtil.Euler(10f, 33f, 0f);
         route.Arrow.Transform.Rotation = heading;
 
