@@ -32,9 +32,6 @@ public class ParkingScript : Component
 
     bool cutSceneStarted;
 
-    /// <summary>True while a "Bus" or "Player" body is inside the zone.</summary>
-    public bool IsFilling => startFilling;
-
     protected override void OnStart()
     {
         startFilling = false;
