@@ -185,6 +185,7 @@ public static class SandboxScene
 
         var hotkeys = canvas.AddComponent<SandboxHotkeys>();
         hotkeys.Chase = chase;
+        hotkeys.Car = drive.GetComponent<RigidBody>();
 
         // Over everything, while a full-screen ad is open, a blocker catches the pointer.
         var top = UiFactory.Canvas(runtime, "AdBlockerCanvas", sortOrder: 100);

@@ -69,7 +69,9 @@ public sealed class SandboxSceneTests : IDisposable
 
         host.Hold(Key.W);
         Assert.True(host.StepUntil(() => Zone.IsPlayerInside, 8f), $"the car never reached the zone (z = {Car.Transform.Position.Z})");
+        // Brake and handbrake together: every wheel brakes and the rear ones cannot start reversing.
         host.Release(Key.W);
+        host.Hold(Key.S);
         host.Hold(Key.Space);
         host.StepSeconds(3f);
 
@@ -78,7 +80,6 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.True(gauge.FillAmount > 0.6f, $"gauge at {gauge.FillAmount}");
 
         host.Release(Key.Space);
-        host.Hold(Key.S);
         Assert.True(host.StepUntil(() => !Zone.IsPlayerInside, 10f), "the car never backed out of the zone");
         host.StepSeconds(1.5f);
         Assert.Equal(Zone.OutsideColor, marker.Color);
@@ -174,6 +175,21 @@ public sealed class SandboxSceneTests : IDisposable
         host.Click("ClickButton");
         Assert.True(click.IsPlaying);
         Assert.Same(GameSounds.Click, click.Clip);
+    }
+
+    [Fact]
+    public void KeyRPutsACarLyingOnItsRoofBackOnItsWheels()
+    {
+        var t = Car.Transform;
+        t.SetPositionAndRotation(new Vector3(3f, 1f, 5f), MathUtil.Euler(0f, 30f, 180f));
+        host.StepSeconds(2f);
+        Assert.True(t.Up.Y < -0.9f, "the car did not stay on its roof");
+
+        host.Press(Key.R);
+        host.StepSeconds(2f);
+
+        Assert.True(t.Up.Y > 0.99f, $"up axis {t.Up}");
+        Assert.All(Drive.ActiveWheels, w => Assert.True(w.IsGrounded, $"{w.Name} is in the air"));
     }
 
     [Fact]

@@ -147,6 +147,29 @@ public sealed class DriveControllerTests
     }
 
     [Fact]
+    public void SemiArcadeKeepsAGrippyCarOnItsWheelsInAFullLockTurnAtTopSpeed()
+    {
+        // The rig's tyres grip far harder than road tyres; left to its own values this car rolls over here.
+        using var rig = new DriveRig();
+        rig.Drive.TopSpeed = 22f;
+        rig.Settled();
+        rig.Settings.Handling = HandlingMode.SemiArcade;
+        rig.Drive.Throttle = 1f;
+        rig.Seconds(6f);
+        rig.Drive.Steer = 1f;
+
+        float lowest = 1f;
+        for (int i = 0; i < 150; i++)
+        {
+            rig.Host.Step();
+            lowest = MathF.Min(lowest, rig.Car.Transform.Up.Y);
+        }
+
+        Assert.True(lowest > 0.95f, $"the car leaned until its up axis was at {lowest}");
+        Assert.True(rig.Drive.Speed > rig.Drive.TopSpeed * 0.8f, $"it scrubbed down to {rig.Drive.Speed} m/s");
+    }
+
+    [Fact]
     public void SemiArcadeStraightensTheSteeringQuickerWhenLetGo()
     {
         float ReturnTime(HandlingMode mode)

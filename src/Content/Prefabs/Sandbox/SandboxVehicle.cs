@@ -44,6 +44,9 @@ public static class SandboxVehicle
             var wheel = w.AddComponent<WheelCollider>();
             wheel.Radius = WheelRadius;
             wheel.SuspensionDistance = 0.25f;
+            // Road tyres: grip of about 1.3 times the wheel's load, so a hard turn at speed slides instead of rolling the car.
+            wheel.ForwardFriction = new WheelFrictionCurve(0.4f, 4500f, 0.8f, 3600f, 1f);
+            wheel.SidewaysFriction = new WheelFrictionCurve(0.2f, 4000f, 0.5f, 3000f, 1f);
             var mesh = w.CreateChild("Mesh");
             var renderer = mesh.AddComponent<MeshRenderer>();
             renderer.Mesh = wheelMesh;
