@@ -385,6 +385,9 @@ public sealed partial class PhysicsWorld
     void CallTrigger(PhysicsEventKind kind, SceneObject target, Collider other)
     {
         if (target.IsDestroyed) return;
+        // An earlier callback of this step may have hidden the object (a collected marker): it
+        // hears no more enters or stays, only the exits it is owed.
+        if (kind != PhysicsEventKind.TriggerExit && !target.ActiveInHierarchy) return;
         var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -409,6 +412,7 @@ public sealed partial class PhysicsWorld
     void CallCollision(bool enter, SceneObject target, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
     {
         if (target.IsDestroyed) return;
+        if (enter && !target.ActiveInHierarchy) return;
         var collision = collisionPool.Count > 0 ? collisionPool.Pop() : new Collision(other);
         collision.Collider = other;
         collision.Point = point;
