@@ -27,7 +27,7 @@ public static class CompleteDialogPrefab
             new Vector2(-24f, -26f), new Vector2(200f, 40f), 30f, InterfaceStyle.Caption, bold: true,
             alignment: Alignment.MiddleRight, anchor: Alignment.MiddleRight);
 
-        InterfaceStyle.Button(panel, "DoubleCashButton", "WATCH VIDEO: DOUBLE CASH", new Vector2(0f, -50f), new Vector2(400f, 60f),
+        InterfaceStyle.Button(panel, "DoubleCashButton", "DOUBLE CASH • VIDEO", new Vector2(0f, -50f), new Vector2(420f, 60f),
             InterfaceStyle.Reward, level, nameof(GameplayScript.WatchVideoClicked_DoubleReward), 26f);
         var size = new Vector2(170f, 62f);
         InterfaceStyle.Button(panel, "CompleteHomeButton", "HOME", new Vector2(-185f, 28f), size, InterfaceStyle.Quiet,

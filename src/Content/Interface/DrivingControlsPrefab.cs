@@ -47,6 +47,9 @@ public static class DrivingControlsPrefab
             LevelIcons.WheelScheme, Alignment.UpperRight);
         scheme.AddComponent<Button>().OnClick.AddCall(level, nameof(GameplayScript.ControlSelectedButtonClicked));
 
+        var view = RoundButton(canvas, "CameraButton", new Vector2(-170f, -12f), LevelIcons.CameraView, level, nameof(GameplayScript.changeCamera));
+        var respawn = RoundButton(canvas, "RespawnButton", new Vector2(-248f, -12f), LevelIcons.Respawn, level, nameof(GameplayScript.Respawn));
+
         var gear = UiFactory.Image(root, "GearButton", new Vector2(-290f, 120f), new Vector2(84f, 84f), Color.White,
             LevelIcons.GearForward, Alignment.LowerRight);
         gear.AddComponent<Button>().OnClick.AddCall(level, nameof(GameplayScript.GearButtonClicked));
@@ -61,7 +64,7 @@ public static class DrivingControlsPrefab
         level.ZELK_MobileButtonshandler = buttons;
         level.controlsArr = new List<SceneObject> { arrows, wheelLayout };
         level.controls = new List<SceneObject> { arrows, wheelLayout };
-        level.remainingControls = new List<SceneObject> { pedals, gear, handbrake, scheme, level.PauseButton };
+        level.remainingControls = new List<SceneObject> { pedals, gear, handbrake, scheme, view, respawn, level.PauseButton };
         level.ControlsButton = scheme;
         level.control1 = LevelIcons.ArrowsScheme;
         level.control2 = LevelIcons.WheelScheme;
@@ -69,6 +72,16 @@ public static class DrivingControlsPrefab
         level.gearF = LevelIcons.GearForward;
         level.gearR = LevelIcons.GearReverse;
         level.handBrakToogle = handbrake;
+    }
+
+    /// <summary>A round button of the top row, its picture on a dark disc.</summary>
+    static SceneObject RoundButton(SceneObject canvas, string name, Vector2 position, Texture icon, GameplayScript level, string method)
+    {
+        var button = UiFactory.Image(canvas, name, position, new Vector2(66f, 66f), InterfaceStyle.HudBack, anchor: Alignment.UpperRight);
+        button.GetComponent<Image>()!.CornerRadius = 33f;
+        button.AddComponent<Button>().OnClick.AddCall(level, method);
+        UiFactory.Image(button, "Icon", Vector2.Zero, new Vector2(42f, 42f), Color.White, icon).GetComponent<Image>()!.RaycastTarget = false;
+        return button;
     }
 
     /// <summary>A press-and-hold pad: a rounded image that reports being held, with its label.</summary>

@@ -29,6 +29,21 @@ public sealed class IconPainter
     public IconPainter Box(Vector2 min, Vector2 max, Color color) =>
         Paint(color, p => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y);
 
+    /// <summary>Makes a rectangle transparent again, to open a gap in what was painted.</summary>
+    public IconPainter Cut(Vector2 min, Vector2 max)
+    {
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float px = (x + 0.5f) / size, py = (y + 0.5f) / size;
+                if (px < min.X || px > max.X || py < min.Y || py > max.Y) continue;
+                int i = (y * size + x) * 4;
+                texture.Pixels[i] = texture.Pixels[i + 1] = texture.Pixels[i + 2] = texture.Pixels[i + 3] = 0;
+            }
+        texture.MarkChanged();
+        return this;
+    }
+
     /// <summary>A bar of <paramref name="width"/> from <paramref name="a"/> to <paramref name="b"/>, with round ends.</summary>
     public IconPainter Bar(Vector2 a, Vector2 b, float width, Color color) =>
         Paint(color, p => DistanceToSegment(p, a, b) <= width * 0.5f);

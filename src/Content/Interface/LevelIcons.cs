@@ -9,7 +9,7 @@ public static class LevelIcons
     static readonly Color Ink = Color.White;
     static readonly Vector2 Middle = new(0.5f);
 
-    static Texture? gearForward, gearReverse, arrowsScheme, wheelScheme, clock, pause;
+    static Texture? gearForward, gearReverse, arrowsScheme, wheelScheme, clock, pause, cameraView, respawn;
 
     /// <summary>Gear button while driving forward: an arrow pointing ahead on green.</summary>
     public static Texture GearForward => gearForward ??= Gear("GearForward", new Color(0.16f, 0.62f, 0.28f), up: true);
@@ -43,6 +43,21 @@ public static class LevelIcons
     public static Texture Pause => pause ??= new IconPainter("Pause")
         .Box(new Vector2(0.26f, 0.2f), new Vector2(0.42f, 0.8f), Ink)
         .Box(new Vector2(0.58f, 0.2f), new Vector2(0.74f, 0.8f), Ink)
+        .Texture;
+
+    /// <summary>The chase camera's next view.</summary>
+    public static Texture CameraView => cameraView ??= new IconPainter("CameraView")
+        .Box(new Vector2(0.16f, 0.34f), new Vector2(0.84f, 0.78f), Ink)
+        .Box(new Vector2(0.36f, 0.24f), new Vector2(0.60f, 0.36f), Ink)
+        .Disc(new Vector2(0.5f, 0.56f), 0.16f, new Color(0.12f, 0.16f, 0.26f))
+        .Disc(new Vector2(0.5f, 0.56f), 0.09f, Ink)
+        .Texture;
+
+    /// <summary>Back to the last checkpoint: a turning arrow.</summary>
+    public static Texture Respawn => respawn ??= new IconPainter("Respawn")
+        .Ring(Middle, 0.22f, 0.32f, Ink)
+        .Cut(new Vector2(0.5f, 0.1f), new Vector2(0.9f, 0.5f))
+        .Triangle(new Vector2(0.60f, 0.08f), new Vector2(0.60f, 0.44f), new Vector2(0.86f, 0.26f), Ink)
         .Texture;
 
     static Texture Gear(string name, Color back, bool up)

@@ -15,9 +15,13 @@ public sealed partial class GameplayScript
     static string?[] clockTexts = Array.Empty<string>();
     const int MaxCachedClockSeconds = 24 * 3600;
 
+    // Whether the window had the focus last frame; a running level pauses when it loses it.
+    bool focused = true;
+
     protected override void OnUpdate()
     {
         if (Input.GetKeyDown(Key.Escape)) pauseButtonClicked();
+        PauseWhenFocusIsLost();
         if (isGameComplete || !IsGameStarted) return;
 
         if (totalTime >= 0f)
@@ -49,6 +53,18 @@ public sealed partial class GameplayScript
             onceWarning = false;
         }
         if (GasFiller.FillAmount == 0f) ShowRanOutFuelDialog();
+    }
+
+    void PauseWhenFocusIsLost()
+    {
+        bool now = Screen.Focused;
+        if (focused && !now && IsGameStarted && !isGameComplete && !pauseDialog.ActiveSelf)
+        {
+            // The player looked away: hold the level quietly until they come back and resume.
+            Time.TimeScale = PausedTimeScale;
+            ShowPauseDialog();
+        }
+        focused = now;
     }
 
     /// <summary>The clock text: minutes, a spaced colon, two-digit seconds ("2 : 05").</summary>

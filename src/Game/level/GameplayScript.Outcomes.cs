@@ -257,11 +257,15 @@ public sealed partial class GameplayScript
 
     // ---- operations for the scene's own buttons and animation events ----
 
-    /// <summary>Puts the vehicle back at the last respawn point.</summary>
+    /// <summary>Puts the vehicle back at the last respawn point, standing still.</summary>
     public void Respawn()
     {
         BUS.Transform.Position = CurrentRespawnPoint.Position;
         BUS.Transform.EulerAngles = CurrentRespawnPoint.EulerAngles;
+        var body = BusBody;
+        if (body == null || body.IsKinematic) return;
+        body.Velocity = System.Numerics.Vector3.Zero;
+        body.AngularVelocity = System.Numerics.Vector3.Zero;
     }
 
     /// <summary>Next view of the chase camera, which sits on the grandparent of the camera object.</summary>

@@ -5,7 +5,7 @@ using Haulway.Kits.Drive;
 namespace Haulway.Game.Level;
 
 /// <summary>
-/// Publishes the player's vehicle speed under "CarSpeed", in metres per second, every frame:
+/// Publishes the player's vehicle speed under "CarSpeed", in metres per second to a tenth, every frame:
 /// the zones that wait for the vehicle to stop, the dashboard and the dust read it there. The
 /// vehicle in use is the active drive controller on this object or below it, so a level that
 /// swaps vehicles keeps publishing the one being driven.
@@ -20,6 +20,7 @@ public sealed class SpeedPublisher : Component
             driven = GetComponent<DriveController>() ?? GetComponentInChildren<DriveController>();
         // Backing up is moving too: a zone must not fill while the vehicle rolls either way.
         float speed = driven != null ? MathF.Abs(driven.Speed) : 0f;
-        Store.SetFloat(StoredKeys.CarSpeed, speed);
+        // Tenths are all the readers need, and a vehicle at rest then writes nothing frame after frame.
+        Store.SetFloat(StoredKeys.CarSpeed, MathF.Round(speed * 10f) / 10f);
     }
 }

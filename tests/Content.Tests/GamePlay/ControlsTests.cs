@@ -125,4 +125,49 @@ public sealed class ControlsTests
         rig.Host.Hold(Key.S);
         Assert.True(rig.Host.StepUntil(() => rig.Host.Store.GetFloat("CarSpeed", 9f) < 1f, 8f));
     }
+
+    [Fact]
+    public void The_camera_button_cycles_the_chase_views_and_respawn_puts_the_vehicle_back_standing()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        var chase = rig.Level.zelkCam.Parent!.Parent!.GetComponent<ChaseCamera>()!;
+        Assert.Equal(ChaseView.Chase, chase.View);
+        rig.Host.Click("CameraButton");
+        Assert.NotEqual(ChaseView.Chase, chase.View);
+
+        rig.Host.Hold(Key.W);
+        rig.Host.StepSeconds(3f);
+        rig.Host.Release(Key.W);
+        var start = rig.Level.CurrentRespawnPoint.Position;
+        Assert.True(System.Numerics.Vector3.Distance(rig.Level.BUS.Transform.Position, start) > 5f);
+        rig.Host.Click("RespawnButton");
+        Assert.True(System.Numerics.Vector3.Distance(rig.Level.BUS.Transform.Position, start) < 1f);
+        rig.Host.StepSeconds(1f);
+        Assert.True(rig.Host.Store.GetFloat("CarSpeed", 9f) < 1f);
+    }
+
+    [Fact]
+    public void Losing_the_window_s_focus_pauses_a_running_level_once()
+    {
+        using var rig = new GamePlayRig(level: 1);
+        var screen = rig.Host.Runtime.Screen;
+        screen.Focused = false;
+        rig.Host.Step();
+        Assert.False(rig.Level.pauseDialog.ActiveSelf);
+
+        screen.Focused = true;
+        rig.Host.Step();
+        rig.Started();
+        screen.Focused = false;
+        rig.Host.Step();
+        Assert.True(rig.Level.pauseDialog.ActiveSelf);
+        Assert.Equal(0.01f, rig.Host.Runtime.Time.TimeScale);
+
+        rig.Host.Click("ResumeButton");
+        rig.Host.Step(3);
+        Assert.False(rig.Level.pauseDialog.ActiveSelf);
+        screen.Focused = true;
+        rig.Host.Step();
+        Assert.False(rig.Level.pauseDialog.ActiveSelf);
+    }
 }
