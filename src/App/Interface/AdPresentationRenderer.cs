@@ -85,9 +85,20 @@ public sealed class AdPresentationRenderer : IRaylibPass, IDisposable
         var r = new Rectangle(rectDp.X * dp, rectDp.Y * dp, rectDp.Width * dp, rectDp.Height * dp);
         Raylib.DrawRectangleRec(r, BannerBack);
         Raylib.DrawRectangleLinesEx(r, MathF.Max(1f, dp), BannerEdge);
-        float em = r.Height * 0.36f;
-        Centred("Haulway: drive the whole city!", r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, em, true, Ink);
-        Left(test ? "Test Ad" : "Ad", r.X + 4f * dp, r.Y + 3f * dp, em * 0.5f, true, Ink);
+        float cx = r.X + r.Width * 0.5f;
+        if (r.Height > r.Width * 0.5f)
+        {
+            // A medium rectangle: the name large, the line under it, each fitted to the box.
+            float big = Fit("Haulway", r.Width * 0.8f, r.Height * 0.22f, true);
+            float small = Fit("drive the whole city!", r.Width * 0.85f, r.Height * 0.11f, false);
+            Centred("Haulway", cx, r.Y + r.Height * 0.42f, big, true, Ink);
+            Centred("drive the whole city!", cx, r.Y + r.Height * 0.62f, small, false, Ink);
+            Left(test ? "Test Ad" : "Ad", r.X + 4f * dp, r.Y + 3f * dp, MathF.Min(big * 0.4f, 14f * dp), true, Ink);
+            return;
+        }
+        float em = Fit("Haulway: drive the whole city!", r.Width * 0.8f, r.Height * 0.36f, true);
+        Centred("Haulway: drive the whole city!", cx, r.Y + r.Height * 0.5f, em, true, Ink);
+        Left(test ? "Test Ad" : "Ad", r.X + 4f * dp, r.Y + 3f * dp, r.Height * 0.18f, true, Ink);
     }
 
     void DrawFullScreen(GameRuntime runtime, ShownAd ad, bool test)
@@ -155,6 +166,13 @@ public sealed class AdPresentationRenderer : IRaylibPass, IDisposable
     {
         int n = (int)MathF.Ceiling(seconds);
         return texts[Math.Clamp(n, 0, MaxCountdownText)];
+    }
+
+    /// <summary>The largest size, up to <paramref name="maxEm"/>, at which the text fits the width.</summary>
+    static float Fit(string text, float width, float maxEm, bool bold)
+    {
+        float atOne = FontMetrics.For(bold).Measure(text, 1f);
+        return atOne <= 0f ? maxEm : MathF.Min(maxEm, width / atOne);
     }
 
     void Centred(string text, float cx, float cy, float em, bool bold, Raylib_cs.Color color)
