@@ -1,0 +1,78 @@
+using System.Numerics;
+using Haulway.Content.Prefabs.Vehicles;
+using Haulway.Engine.Core;
+using Haulway.Engine.Hosting;
+using Haulway.Engine.Physics;
+using Haulway.Engine.Rendering;
+using Haulway.Game.Core;
+using Haulway.Game.Tests;
+using Haulway.Game.Vehicle;
+using Haulway.Kits.Drive;
+
+namespace Haulway.Content.Tests.Vehicles;
+
+public sealed class PlayerVehiclesTests : IDisposable
+{
+    const string SceneName = "VehicleYard";
+    readonly HeadlessHost host;
+    PlayerVehicleSet? set;
+    ChaseCamera? chase;
+
+    public PlayerVehiclesTests()
+    {
+        host = GameHost.Create(rt => rt.Scenes.Register(SceneName, Yard));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A flat yard, a chase camera rig and the player's vehicles standing at the origin.</summary>
+    void Yard(Engine.GameRuntime rt)
+    {
+        var ground = new SceneObject(rt, "Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        var rig = new SceneObject(rt, "ChaseRig");
+        chase = rig.AddComponent<ChaseCamera>();
+        rig.CreateChild("Pivot").CreateChild("Camera").AddComponent<Camera>();
+        set = PlayerVehicles.Create(rt, null, chase);
+    }
+
+    /// <summary>
+    /// Each vehicle is put at a spawn point the way a level does at its first frame (on the road,
+    /// a little above it, or well above it), then left to settle and driven at full throttle.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0f)] [InlineData(2, 0.6f)] [InlineData(3, 3f)] [InlineData(4, 0f)] [InlineData(5, 0.6f)]
+    [InlineData(6, 0f)] [InlineData(7, 3f)] [InlineData(8, 0.6f)] [InlineData(9, 0f)]
+    public void Every_vehicle_rests_on_its_wheels_and_drives_forward_on_flat_ground(int vehicle, float spawnHeight)
+    {
+        host.Store.SetInt(StoredKeys.SelectedBus, vehicle);
+        host.Load(SceneName);
+        var body = set!.DrivableFor(vehicle);
+        var drive = set.DriveFor(vehicle);
+        Assert.True(body.ActiveInHierarchy);
+        Assert.Same(body, chase!.Target);
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        body.Transform.SetPositionAndRotation(new Vector3(20f, spawnHeight, 30f), heading);
+        host.StepSeconds(2f);
+
+        float ride = body.GetComponent<SettleOnGround>()!.rideHeight;
+        Assert.InRange(body.Transform.Position.Y, ride - 0.06f, ride + 0.06f);
+        Assert.True(Vector3.Distance(new Vector3(20f, 0f, 30f), body.Transform.Position with { Y = 0f }) < 0.05f);
+        Assert.True(Vector3.Dot(body.Transform.Up, Vector3.UnitY) > 0.999f, $"tilted: up {body.Transform.Up}");
+        foreach (var w in drive.ActiveWheels) Assert.True(w.IsGrounded, $"{w.Name} is off the ground at rest");
+        Assert.True(drive.Body!.Velocity.Length() < 0.05f);
+
+        var start = body.Transform.Position;
+        drive.Throttle = 1f;
+        host.StepSeconds(4f);
+        var travelled = body.Transform.Position - start;
+        Assert.True(Vector3.Dot(travelled, Vector3.UnitX) > 8f, $"moved only {travelled}");
+        Assert.True(MathF.Abs(travelled.Z) < 0.5f, $"drifted sideways {travelled}");
+        Assert.True(drive.Speed > 4f, $"speed {drive.Speed}");
+        Assert.True(Vector3.Dot(body.Transform.Up, Vector3.UnitY) > 0.99f, $"tilted while driving: up {body.Transform.Up}");
+        foreach (var w in drive.ActiveWheels) Assert.True(w.IsGrounded, $"{w.Name} left the ground while driving");
+        // Its wheels turn as it rolls.
+        Assert.True(drive.ActiveWheels[0].Rpm > 10f);
+    }
+}
