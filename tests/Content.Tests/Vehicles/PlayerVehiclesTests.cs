@@ -51,7 +51,7 @@ public sealed class PlayerVehiclesTests : IDisposable
         var body = set!.DrivableFor(vehicle);
         var drive = set.DriveFor(vehicle);
         Assert.True(body.ActiveInHierarchy);
-        Assert.Same(body, chase!.Target);
+        Assert.Same(set.ChaseTargetFor(vehicle), chase!.Target);
         var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         body.Transform.SetPositionAndRotation(new Vector3(20f, spawnHeight, 30f), heading);
         host.StepSeconds(2f);

@@ -12,12 +12,13 @@ namespace Haulway.Content.Prefabs.Vehicles;
 /// </summary>
 public sealed class PlayerVehicleSet
 {
-    internal PlayerVehicleSet(SceneObject root, FinalSelectedBus selector, SceneObject busParent, SceneObject?[] vehicles,
-        SceneObject?[] drivables, SceneObject[] engineSounds, SceneObject[][] sideColliders)
+    internal PlayerVehicleSet(SceneObject root, FinalSelectedBus selector, SceneObject busParent, SceneObject busChaseMount,
+        SceneObject?[] vehicles, SceneObject?[] drivables, SceneObject[] engineSounds, SceneObject[][] sideColliders)
     {
         Root = root;
         Selector = selector;
         BusParent = busParent;
+        BusChaseMount = busChaseMount;
         Vehicles = vehicles;
         this.drivables = drivables;
         EngineSounds = engineSounds;
@@ -35,6 +36,9 @@ public sealed class PlayerVehicleSet
     /// <summary>The shared body of buses 1 to 4 (tag "Bus").</summary>
     public SceneObject BusParent { get; }
 
+    /// <summary>What the chase camera follows for the buses: a point over the bus body's roof.</summary>
+    public SceneObject BusChaseMount { get; }
+
     /// <summary>By vehicle number, entry 0 unused: 1 to 4 the bus bodies on <see cref="BusParent"/>, 5 to 9 whole vehicles.</summary>
     public IReadOnlyList<SceneObject?> Vehicles { get; }
 
@@ -48,6 +52,13 @@ public sealed class PlayerVehicleSet
     /// </summary>
     public SceneObject DrivableFor(int vehicleNumber) =>
         (uint)vehicleNumber < (uint)drivables.Length && drivables[vehicleNumber] != null ? drivables[vehicleNumber]! : BusParent;
+
+    /// <summary>What the chase camera follows with vehicle <paramref name="vehicleNumber"/>: the buses' mount, or the vehicle itself.</summary>
+    public SceneObject ChaseTargetFor(int vehicleNumber)
+    {
+        var body = DrivableFor(vehicleNumber);
+        return body == BusParent ? BusChaseMount : body;
+    }
 
     public DriveController DriveFor(int vehicleNumber) => DrivableFor(vehicleNumber).GetComponent<DriveController>()!;
 

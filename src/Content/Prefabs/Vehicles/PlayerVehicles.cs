@@ -17,19 +17,19 @@ namespace Haulway.Content.Prefabs.Vehicles;
 /// <remarks>
 /// All of them face +z and start at the root's origin. Whenever the level places one (its spawn
 /// point, a respawn) it is set down on the ground below the place it was put, standing on its
-/// wheels (<see cref="SettleOnGround"/>), so a marker on the road and a marker where the
-/// vehicle's origin rides both work. The light vehicles and the trucks carry their origin on the
-/// ground under the middle of the body; the bus carries it high and towards its tail, where
-/// its chase view hangs. As built, the bus body shows the city bus and the other vehicles are
-/// hidden; the set-up switches at the scene's start.
+/// wheels (<see cref="SettleOnGround"/>): every vehicle's origin is on the ground under the
+/// middle of its body. The buses' chase camera follows a mount high over the roof instead (see
+/// <see cref="Game.Vehicle.ChaseMount"/>). As built, the bus body shows the city bus and the
+/// other vehicles are hidden; the set-up switches at the scene's start.
 /// </remarks>
 public static class PlayerVehicles
 {
     public const string CarTag = "Car";
 
     /// <param name="chaseCamera">
-    /// The level's chase camera; it is pointed at the bus body unless it already follows
-    /// something, and the set-up points it at vehicles 5 to 9.
+    /// The level's chase camera; unless it already follows something it is pointed at the
+    /// buses' chase mount (<see cref="PlayerVehicleSet.ChaseTargetFor"/>), and the set-up points
+    /// it at vehicles 5 to 9.
     /// </param>
     public static PlayerVehicleSet Create(GameRuntime runtime, SceneObject? parent, ChaseCamera? chaseCamera = null,
         string name = "PlayerVehicles")
@@ -48,7 +48,6 @@ public static class PlayerVehicles
         {
             var livery = bus.Root.CreateChild(liveryNames[i]);
             livery.Tag = DrivableBuilder.PlayerTag;
-            livery.Transform.LocalPosition = -VehicleSpecs.Bus.Origin;
             DrivableBuilder.Dress(livery, liveries[i], materials, Vector3.Zero);
             vehicles[i + 1] = livery;
             drivables[i + 1] = bus.Root;
@@ -56,6 +55,7 @@ public static class PlayerVehicles
         }
         var extraWheels = TagAxle(runtime, vehicles[2]!, materials);
         UpperDeck(vehicles[4]!);
+        var mount = ChaseMount(bus);
 
         var jeep = Build(runtime, root, VehicleSpecs.Jeep, CarBodies.Jeep.Build(), materials, new(0.22f, 0.25f, 0.16f));
         Cabin(jeep, new Vector3(1.6f, 0.75f, 2.0f), new Vector3(0f, 1.55f, -0.6f));
@@ -85,10 +85,10 @@ public static class PlayerVehicles
         selector.busParent = bus.Root;
         selector.zelkCam = chaseCamera;
         selector.ExtraWheels = extraWheels;
-        if (chaseCamera != null && chaseCamera.Target == null) chaseCamera.SetTarget(bus.Root);
+        if (chaseCamera != null && chaseCamera.Target == null) chaseCamera.SetTarget(mount);
 
         SceneObject[] sounds = [bus.EngineSound, jeep.EngineSound, saloon.EngineSound, carrier.EngineSound, cabOver.EngineSound, longNose.EngineSound];
-        return new PlayerVehicleSet(root, selector, bus.Root, vehicles, drivables, sounds, sides);
+        return new PlayerVehicleSet(root, selector, bus.Root, mount, vehicles, drivables, sounds, sides);
     }
 
     static Drivable Build(GameRuntime runtime, SceneObject root, DrivableSpec spec, VehicleLook look, VehicleMaterials materials,
@@ -110,6 +110,23 @@ public static class PlayerVehicles
         var l = DrivableBuilder.AddWheel(runtime, axle, spec, count, "TagWheelLeft", new Vector3(-spec.TrackHalf, 0f, BusLiveries.TagAxle), left, materials);
         var r = DrivableBuilder.AddWheel(runtime, axle, spec, count, "TagWheelRight", new Vector3(spec.TrackHalf, 0f, BusLiveries.TagAxle), right, materials);
         return [l.Owner, r.Owner];
+    }
+
+    /// <summary>
+    /// Where the chase camera hangs for the buses: high over the roof and towards the tail, so it
+    /// sees the road over even the double-decker; it keeps the bus body's chase distance and height.
+    /// </summary>
+    static SceneObject ChaseMount(Drivable bus)
+    {
+        var mount = bus.Root.CreateChild("ChaseMount");
+        mount.Transform.LocalPosition = new Vector3(0f, 2.9f, -2.6f);
+        var view = mount.AddComponent<ChaseCameraConfig>();
+        view.Distance = bus.Chase.Distance;
+        view.Height = bus.Chase.Height;
+        view.LookHeight = 0f;
+        view.BonnetPosition = VehicleSpecs.Bus.BonnetPosition - mount.Transform.LocalPosition;
+        mount.AddComponent<ChaseMount>().vehicleView = bus.Chase;
+        return mount;
     }
 
     /// <summary>The double-decker's top deck collides too.</summary>

@@ -11,13 +11,13 @@ internal static class VehicleSpecs
 {
     public static readonly DrivableSpec Bus = new()
     {
-        Name = "BusParent", Mass = 11000f, Origin = new Vector3(0f, 2.9f, -2.6f),
+        Name = "BusParent", Mass = 11000f,
         WheelRadius = BusLiveries.WheelRadius, WheelWidth = 0.34f, TrackHalf = 1.02f,
         Axles = [BusLiveries.FrontAxle, BusLiveries.RearAxle], Suspension = 0.28f,
         HullSize = new Vector3(2.5f, 2.7f, BusLiveries.Length), HullCenter = new Vector3(0f, 1.7f, 0f),
         Torque = 14000f, TopSpeed = 22f, BrakeTorque = 9000f, MaxSteer = 38f, SteerAtTopSpeed = 8f,
         CenterOfMassDrop = 0.8f, AntiRollShare = 1.2f, Grip = 1.0f, WheelMass = 90f,
-        ChaseDistance = 7f, ChaseHeight = 2.5f, LookHeight = 0f, BonnetPosition = new Vector3(-0.5f, -0.6f, 7.5f),
+        ChaseDistance = 7f, ChaseHeight = 2.5f, LookHeight = 1.8f, BonnetPosition = new Vector3(-0.5f, 2.3f, 4.9f),
         MirrorMount = new Vector3(0f, 2.7f, -5.7f),
         IdlePitch = 0.6f, TopPitch = 1.35f,
     };
