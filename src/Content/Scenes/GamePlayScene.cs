@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulway.Content.Interface;
 using Haulway.Content.Levels;
+using Haulway.Content.Prefabs.Vehicles;
 using Haulway.Engine;
 using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
@@ -41,10 +42,12 @@ public static class GamePlayScene
         LevelSounds.Build(controller, level);
 
         Lights(runtime, level);
-        var vehicle = StandInBus.Build(runtime, out var drive);
-        vehicle.AddComponent<SpeedPublisher>();
-        level.BUS = vehicle;
-        var rain = ChaseRig(runtime, level, vehicle);
+        var rain = ChaseRig(runtime, level, out var chase);
+        var vehicles = PlayerVehicles.Create(runtime, null, chase);
+        vehicles.Root.AddComponent<SpeedPublisher>();
+        // The garage's choice; the vehicles' own set-up shows it when the scene starts.
+        int chosen = runtime.Store.GetInt(StoredKeys.SelectedBus, StoredKeys.SelectedBusDefault);
+        level.BUS = vehicles.DrivableFor(chosen);
 
         var respawn = new SceneObject(runtime, "RespawnPoint");
         level.CurrentRespawnPoint = respawn.Transform;
@@ -53,8 +56,8 @@ public static class GamePlayScene
         var setting = new LevelSetting(levels, skies, rain);
         var canvas = UiFactory.Canvas(runtime, "Canvas");
         level.Canvas = canvas;
-        var hint = Interface(runtime, canvas, level, drive);
-        VehicleExtras(runtime, level, vehicle);
+        var hint = Interface(runtime, canvas, level, vehicles.DriveFor(chosen));
+        VehicleExtras(runtime, level, vehicles, chosen);
         level.levels = new List<SceneObject>
         {
             Level01.Build(setting, hint).Owner,
@@ -69,6 +72,15 @@ public static class GamePlayScene
             Level10.Build(setting).Owner,
         };
         LevelProps.Build(runtime, level);
+        // A truck of the garage brings its own bed walls; the others leave the broken-down truck's.
+        var walls = vehicles.SideCollidersFor(chosen);
+        if (walls.Count == 4)
+        {
+            level.sidecollider_1truck = walls[0];
+            level.sidecollider_2truck = walls[1];
+            level.sidecollider_3truck = walls[2];
+            level.sidecollider_4truck = walls[3];
+        }
 
         // The clock shows the level's time from the first frame, before the player answers the briefing.
         var first = level.levels[Math.Clamp(runtime.Store.GetInt(GameConstant.currentLevelpref, StoredKeys.CurrentLevelDefault), 1, level.levels.Count) - 1];
@@ -108,10 +120,10 @@ public static class GamePlayScene
     }
 
     /// <summary>The chase camera: rig → pivot → camera, following the vehicle; the rain falls around it.</summary>
-    static SceneObject ChaseRig(GameRuntime runtime, GameplayScript level, SceneObject vehicle)
+    static SceneObject ChaseRig(GameRuntime runtime, GameplayScript level, out ChaseCamera chase)
     {
         var rig = new SceneObject(runtime, "ChaseCameraRig");
-        rig.AddComponent<ChaseCamera>().Target = vehicle;
+        chase = rig.AddComponent<ChaseCamera>();
         var pivot = rig.CreateChild("Pivot");
         var cam = pivot.CreateChild("zelkCam");
         cam.Tag = Camera.MainCameraTag;
@@ -142,25 +154,14 @@ public static class GamePlayScene
         return rain;
     }
 
-    /// <summary>What the level adds to its vehicle: brake lights, the rear-view mirror and the engine sound.</summary>
-    static void VehicleExtras(GameRuntime runtime, GameplayScript level, SceneObject vehicle)
+    /// <summary>What the level takes from its vehicle and adds to it: brake lights, engine sounds and the rear-view mirror.</summary>
+    static void VehicleExtras(GameRuntime runtime, GameplayScript level, PlayerVehicleSet vehicles, int chosen)
     {
-        var lights = vehicle.CreateChild("BrakeLights");
-        var glow = Material.Unlit("BrakeGlow", new Color(1f, 0.12f, 0.08f));
-        foreach (var x in new[] { -0.95f, 0.95f })
-        {
-            var lamp = lights.CreateChild("Lamp");
-            lamp.Transform.LocalPosition = new Vector3(x, 1.2f, -5.03f);
-            var r = lamp.AddComponent<MeshRenderer>();
-            r.Mesh = MeshBuilder.Box(new Vector3(0.45f, 0.25f, 0.05f));
-            r.Material = glow;
-        }
-        lights.SetActive(false);
-        level.brakeslights = lights;
+        level.brakeslights = vehicles.BrakeLightsFor(chosen);
+        new SceneObject(runtime, "EngineSounds").AddComponent<AllEngineSounds>().engineSounds = vehicles.EngineSounds.ToArray();
 
-        var mirror = vehicle.CreateChild("RearViewMirror");
+        var mirror = vehicles.MirrorMountFor(chosen).CreateChild("RearViewMirror");
         mirror.Tag = "mirror";
-        mirror.Transform.LocalPosition = new Vector3(0f, 2.8f, -5.2f);
         mirror.Transform.LocalEulerAngles = new Vector3(8f, 180f, 0f);
         var mirrorCamera = mirror.AddComponent<Camera>();
         mirrorCamera.Depth = 2f;
@@ -168,14 +169,6 @@ public static class GamePlayScene
         mirrorCamera.FieldOfView = 50f;
         // The picture lands in the mirror's frame; the level hides both until the player reverses.
         mirror.AddComponent<MirrorView>().Glass = level.mirror_bg.FindChild("Glass")!.GetComponent<RectTransform>()!;
-
-        var engine = vehicle.CreateChild("EngineSound");
-        var source = engine.AddComponent<AudioSource>();
-        source.Clip = GameSounds.EngineLoop;
-        source.Loop = true;
-        source.Volume = 0.5f;
-        source.PlayOnEnable = true;
-        new SceneObject(runtime, "EngineSounds").AddComponent<AllEngineSounds>().engineSounds = new[] { engine };
     }
 
     /// <summary>The in-level interface, in drawing order: the driving view's pieces first, then the dialogs over them.</summary>

@@ -28,10 +28,11 @@ public sealed class SceneContentTests
                 checkedComponents++;
                 foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
                 {
-                    if (f.FieldType.IsValueType || nullability.Create(f).ReadState != NullabilityState.NotNull) continue;
+                    var info = nullability.Create(f);
+                    if (f.FieldType.IsValueType || info.ReadState != NullabilityState.NotNull) continue;
                     var value = f.GetValue(c);
                     if (value == null) missing.Add($"{type.Name}.{f.Name} on '{o.Name}'");
-                    else if (value is IEnumerable items and not string)
+                    else if (value is IEnumerable items and not string && ElementsRequired(info))
                     {
                         int i = 0;
                         foreach (var item in items)
@@ -45,6 +46,13 @@ public sealed class SceneContentTests
         });
         Assert.Empty(missing);
         Assert.True(checkedComponents >= 30, $"only {checkedComponents} game components seen");
+    }
+
+    /// <summary>A list or array whose elements are declared non-nullable (an array with an unused entry 0 says so with <c>?</c>).</summary>
+    static bool ElementsRequired(NullabilityInfo info)
+    {
+        var element = info.ElementType ?? (info.GenericTypeArguments.Length == 1 ? info.GenericTypeArguments[0] : null);
+        return element != null && element.ReadState == NullabilityState.NotNull;
     }
 
     [Fact]
