@@ -15,7 +15,7 @@ public class BusEngineSoundHandler : Component
     public const float RisePerSecond = 0.01f;
     public const float FallPerSecond = 1f;
 
-    public AudioSource? busEngineSound;
+    public AudioSource busEngineSound = null!;
 
     /// <summary>The body's speed in the latest frame.</summary>
     public float speed;

@@ -9,8 +9,8 @@ public class CarDustParticle : Component
     /// <summary>Above this stored "CarSpeed" the dust shows.</summary>
     public const float DustSpeed = 5f;
 
-    public SceneObject? p1;
-    public SceneObject? p2;
+    public SceneObject p1 = null!;
+    public SceneObject p2 = null!;
 
     protected override void OnUpdate()
     {

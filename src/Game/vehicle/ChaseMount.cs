@@ -11,7 +11,7 @@ namespace Haulway.Game.Vehicle;
 /// </summary>
 public class ChaseMount : Component
 {
-    public ChaseCameraConfig? vehicleView;
+    public ChaseCameraConfig vehicleView = null!;
 
     [NotCopied] ChaseCameraConfig? own;
 

@@ -11,7 +11,7 @@ namespace Haulway.Game.Vehicle;
 /// </summary>
 public class EngineSoundPitch : Component
 {
-    public RigidBody? body;
+    public RigidBody body = null!;
     public float idlePitch = 0.8f;
     public float topPitch = 1.8f;
 

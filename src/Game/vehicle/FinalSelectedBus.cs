@@ -19,9 +19,9 @@ public class FinalSelectedBus : Component
     public SceneObject?[] Vehicles = [];
 
     /// <summary>The shared drivable body of buses 1 to 4, with their chase-camera configuration.</summary>
-    public SceneObject? busParent;
+    public SceneObject busParent = null!;
 
-    public ChaseCamera? zelkCam;
+    public ChaseCamera zelkCam = null!;
 
     /// <summary>Wheels that <see cref="HideExtraWheels"/> pushes out of place.</summary>
     public SceneObject?[] ExtraWheels = [];

@@ -9,7 +9,7 @@ namespace Haulway.Game.Vehicle;
 /// </summary>
 public class PlayerVehicle : Component
 {
-    public DriveController? drive;
+    public DriveController drive = null!;
 
     /// <summary>The brake lamps; lit when braking starts and put out when it ends.</summary>
     public SceneObject? brakeLights;

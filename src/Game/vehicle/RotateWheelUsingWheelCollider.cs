@@ -9,7 +9,7 @@ namespace Haulway.Game.Vehicle;
 /// </summary>
 public class RotateWheelUsingWheelCollider : Component
 {
-    public SceneObject? wheel;
+    public SceneObject wheel = null!;
 
     [NotCopied] WheelCollider? collider;
 

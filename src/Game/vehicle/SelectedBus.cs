@@ -11,9 +11,9 @@ namespace Haulway.Game.Vehicle;
 /// </summary>
 public class SelectedBus : Component
 {
-    public SceneObject? Bus1;
-    public SceneObject? Bus2;
-    public SceneObject? Bus3;
+    public SceneObject Bus1 = null!;
+    public SceneObject Bus2 = null!;
+    public SceneObject Bus3 = null!;
     public SceneObject[] ExtraWheels = [];
     public SceneObject[] ColliderType1 = [];
     public SceneObject[] ColliderType2 = [];

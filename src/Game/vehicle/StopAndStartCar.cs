@@ -10,7 +10,7 @@ namespace Haulway.Game.Vehicle;
 /// </summary>
 public class StopAndStartCar : Component
 {
-    public SceneObject? car;
+    public SceneObject car = null!;
     public bool gameStarted;
 
     protected override void OnStart() => gameStarted = false;

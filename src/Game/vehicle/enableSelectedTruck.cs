@@ -10,8 +10,8 @@ namespace Haulway.Game.Vehicle;
 /// </summary>
 public class enableSelectedTruck : Component
 {
-    public SceneObject? TruckMeshes;
-    public ArrowHandlerScript? arrowTarget;
+    public SceneObject TruckMeshes = null!;
+    public ArrowHandlerScript arrowTarget = null!;
 
     /// <summary>The vehicle number when last enabled; kept for inspection.</summary>
     public int currentTruck;

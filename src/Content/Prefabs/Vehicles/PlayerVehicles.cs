@@ -83,7 +83,7 @@ public static class PlayerVehicles
         var selector = root.AddComponent<FinalSelectedBus>();
         selector.Vehicles = vehicles;
         selector.busParent = bus.Root;
-        selector.zelkCam = chaseCamera;
+        if (chaseCamera != null) selector.zelkCam = chaseCamera;
         selector.ExtraWheels = extraWheels;
         if (chaseCamera != null && chaseCamera.Target == null) chaseCamera.SetTarget(mount);
 
