@@ -43,12 +43,12 @@ public static class DrivingControlsPrefab
         buttons.RightButton = right;
         buttons.SteeringWheel = wheelControl;
 
-        var scheme = UiFactory.Image(canvas, "ControlsButton", new Vector2(-92f, -12f), new Vector2(66f, 66f), Color.White,
+        var scheme = UiFactory.Image(canvas, "ControlsButton", new Vector2(-92f, -InterfaceStyle.TopRow), new Vector2(66f, 66f), Color.White,
             LevelIcons.WheelScheme, Alignment.UpperRight);
         scheme.AddComponent<Button>().OnClick.AddCall(level, nameof(GameplayScript.ControlSelectedButtonClicked));
 
-        var view = RoundButton(canvas, "CameraButton", new Vector2(-170f, -12f), LevelIcons.CameraView, level, nameof(GameplayScript.changeCamera));
-        var respawn = RoundButton(canvas, "RespawnButton", new Vector2(-248f, -12f), LevelIcons.Respawn, level, nameof(GameplayScript.Respawn));
+        var view = RoundButton(canvas, "CameraButton", new Vector2(-170f, -InterfaceStyle.TopRow), LevelIcons.CameraView, level, nameof(GameplayScript.changeCamera));
+        var respawn = RoundButton(canvas, "RespawnButton", new Vector2(-248f, -InterfaceStyle.TopRow), LevelIcons.Respawn, level, nameof(GameplayScript.Respawn));
 
         var gear = UiFactory.Image(root, "GearButton", new Vector2(-290f, 120f), new Vector2(84f, 84f), Color.White,
             LevelIcons.GearForward, Alignment.LowerRight);

@@ -21,6 +21,9 @@ public static class InterfaceStyle
     public static readonly Color Body = new(0.92f, 0.94f, 1f);
     public static readonly Color HudBack = new(0.05f, 0.07f, 0.12f, 0.72f);
 
+    /// <summary>How far below the top edge the driving view's top row sits, clear of the banner at the top of the screen.</summary>
+    public const float TopRow = 40f;
+
     /// <summary>A large button whose click calls <paramref name="method"/> of <paramref name="target"/>.</summary>
     public static SceneObject Button(SceneObject parent, string name, string label, Vector2 position, Vector2 size,
         Color color, Component target, string method, float fontSize = 26f, Alignment anchor = Alignment.MiddleCenter)

@@ -17,7 +17,7 @@ public static class LevelHudPrefab
 
     public static void Build(SceneObject canvas, GameplayScript level, string clockAtStart)
     {
-        var timeBar = UiFactory.Image(canvas, "TimeBar", new Vector2(0f, -12f), new Vector2(230f, 62f), InterfaceStyle.HudBack,
+        var timeBar = UiFactory.Image(canvas, "TimeBar", new Vector2(0f, -InterfaceStyle.TopRow), new Vector2(230f, 62f), InterfaceStyle.HudBack,
             anchor: Alignment.UpperCenter);
         timeBar.GetComponent<Image>()!.CornerRadius = 16f;
         UiFactory.Image(timeBar, "ClockIcon", new Vector2(14f, 0f), new Vector2(42f, 42f), Color.White, LevelIcons.Clock,
@@ -27,13 +27,13 @@ public static class LevelHudPrefab
         level.TimeBar = timeBar;
         level.TimeText = clock;
 
-        var gauges = UiFactory.Image(canvas, "Gauges", new Vector2(14f, -12f), new Vector2(260f, 92f), InterfaceStyle.HudBack,
+        var gauges = UiFactory.Image(canvas, "Gauges", new Vector2(14f, -InterfaceStyle.TopRow), new Vector2(260f, 92f), InterfaceStyle.HudBack,
             anchor: Alignment.UpperLeft);
         gauges.GetComponent<Image>()!.CornerRadius = 14f;
         level.GasFiller = Gauge(gauges, "Fuel", "FUEL", "GasFiller", 22f, FuelColor);
         level.healthBar = Gauge(gauges, "Health", "HEALTH", "healthBar", -22f, HealthColor);
 
-        var pause = UiFactory.Image(canvas, "PauseButton", new Vector2(-14f, -12f), new Vector2(66f, 66f), InterfaceStyle.HudBack,
+        var pause = UiFactory.Image(canvas, "PauseButton", new Vector2(-14f, -InterfaceStyle.TopRow), new Vector2(66f, 66f), InterfaceStyle.HudBack,
             anchor: Alignment.UpperRight);
         pause.GetComponent<Image>()!.CornerRadius = 33f;
         pause.AddComponent<Button>().OnClick.AddCall(level, nameof(GameplayScript.pauseButtonClicked));
@@ -60,7 +60,7 @@ public static class LevelHudPrefab
     /// <summary>The frame of the rear-view mirror, shown in reverse; the mirror's camera draws inside it.</summary>
     static void Mirror(SceneObject canvas, GameplayScript level)
     {
-        var frame = UiFactory.Rect(canvas, "MirrorFrame", new Vector2(0f, -82f), new Vector2(280f, 92f), Alignment.UpperCenter);
+        var frame = UiFactory.Rect(canvas, "MirrorFrame", new Vector2(0f, -InterfaceStyle.TopRow - 70f), new Vector2(280f, 92f), Alignment.UpperCenter);
         const float t = 6f;
         var c = new Color(0.08f, 0.08f, 0.09f);
         UiFactory.Image(frame, "Top", new Vector2(0f, 0f), new Vector2(280f, t), c, anchor: Alignment.UpperCenter);

@@ -49,7 +49,10 @@ public static class PlayingField
         Draw(ground, MeshBuilder.Plane(new Vector2(GroundSize), Grass, tiles: 1), scenery);
 
         Draw(field.CreateChild("Roads"), Roads(), scenery);
-        Draw(field.CreateChild("StreetTrees"), StreetTrees(), scenery);
+        var streetTrees = field.CreateChild("StreetTrees");
+        Draw(streetTrees, StreetTrees(streetTrees), scenery);
+
+        Draw(field.CreateChild("Hedge"), Hedge(field), scenery);
 
         var rng = new Random(20240611);
         int block = 0;
@@ -60,7 +63,7 @@ public static class PlayingField
                 var (z0, z1) = Span(j);
                 var o = field.CreateChild("Block" + block.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 bool park = (i + j * 3) % 5 == 2 || i == 0 || j == 0 || i == RoadLines.Length || j == RoadLines.Length;
-                Draw(o, park ? Park(x0, x1, z0, z1, rng) : Buildings(o, x0, x1, z0, z1, rng), scenery);
+                Draw(o, park ? Park(o, x0, x1, z0, z1, rng) : Buildings(o, x0, x1, z0, z1, rng), scenery);
                 block++;
             }
         return field;
@@ -108,8 +111,30 @@ public static class PlayingField
         return b.Build("Roads");
     }
 
+    /// <summary>A tall hedge round the town that keeps the vehicle on the playing field.</summary>
+    static Mesh Hedge(SceneObject field)
+    {
+        var b = new MeshBuilder();
+        var green = new Color(0.20f, 0.42f, 0.22f);
+        float edge = Extent + 2f, length = edge * 2f + 3f;
+        foreach (var (centre, size) in new[]
+        {
+            (new Vector3(0f, 1.5f, edge), new Vector3(length, 3f, 2f)),
+            (new Vector3(0f, 1.5f, -edge), new Vector3(length, 3f, 2f)),
+            (new Vector3(edge, 1.5f, 0f), new Vector3(2f, 3f, length)),
+            (new Vector3(-edge, 1.5f, 0f), new Vector3(2f, 3f, length)),
+        })
+        {
+            b.AddBox(centre, size, green);
+            var wall = field.CreateChild("HedgeWall").AddComponent<BoxCollider>();
+            wall.Center = centre;
+            wall.Size = size;
+        }
+        return b.Build("Hedge");
+    }
+
     /// <summary>Trees along the verges, between the pavements and the blocks.</summary>
-    static Mesh StreetTrees()
+    static Mesh StreetTrees(SceneObject holder)
     {
         var b = new MeshBuilder();
         float off = RoadWidth * 0.5f + Pavement + Verge * 0.5f;
@@ -118,14 +143,19 @@ public static class PlayingField
                 for (float s = -Extent + 6f; s < Extent - 4f; s += 14f)
                 {
                     if (NearCrossing(s)) continue;
-                    Tree(b, new Vector3(line + side * off, 0f, s), 1f, round: true);
-                    Tree(b, new Vector3(s, 0f, line + side * off), 1f, round: true);
+                    Tree(b, holder, new Vector3(line + side * off, 0f, s), 1f, round: true);
+                    Tree(b, holder, new Vector3(s, 0f, line + side * off), 1f, round: true);
                 }
         return b.Build("StreetTrees");
     }
 
-    static void Tree(MeshBuilder b, Vector3 p, float s, bool round)
+    /// <summary>A tree drawn into <paramref name="b"/>, with a solid trunk under <paramref name="holder"/> so vehicles stop at it.</summary>
+    static void Tree(MeshBuilder b, SceneObject holder, Vector3 p, float s, bool round)
     {
+        var trunk = holder.CreateChild("Trunk");
+        var box = trunk.AddComponent<BoxCollider>();
+        box.Center = p + new Vector3(0f, 1.5f * s, 0f);
+        box.Size = new Vector3(0.6f * s, 3f * s, 0.6f * s);
         b.AddCylinder(p + new Vector3(0f, 1.2f * s, 0f), 0.25f * s, 2.4f * s, 6, new Color(0.42f, 0.30f, 0.20f), Axis.Y);
         if (round) b.AddSphere(p + new Vector3(0f, 3.4f * s, 0f), 1.9f * s, 8, 5, new Color(0.24f, 0.50f, 0.24f));
         else b.AddCone(p + new Vector3(0f, 2f * s, 0f), 1.8f * s, 5f * s, 8, new Color(0.18f, 0.40f, 0.22f));
@@ -168,8 +198,8 @@ public static class PlayingField
         return b.Build("Buildings");
     }
 
-    /// <summary>A lawn with scattered trees (and no walls: the player may cut across).</summary>
-    static Mesh Park(float x0, float x1, float z0, float z1, Random rng)
+    /// <summary>A lawn with scattered trees; no walls, so the player may cut across between the trunks.</summary>
+    static Mesh Park(SceneObject block, float x0, float x1, float z0, float z1, Random rng)
     {
         var b = new MeshBuilder();
         var lawn = new Color(0.40f, 0.62f, 0.30f);
@@ -179,7 +209,7 @@ public static class PlayingField
         {
             var p = new Vector3(x0 + 3f + (float)rng.NextDouble() * (x1 - x0 - 6f), 0f, z0 + 3f + (float)rng.NextDouble() * (z1 - z0 - 6f));
             float s = 0.8f + 0.6f * (float)rng.NextDouble();
-            Tree(b, p, s, round: t % 3 != 0);
+            Tree(b, block, p, s, round: t % 3 != 0);
         }
         return b.Build("Park");
     }
