@@ -132,4 +132,33 @@ public sealed class ClockTests
         Assert.True(rig.Level.LevelFailDialog.ActiveSelf);
         Assert.False(rig.Level.RewardedVideoDialogue.ActiveSelf);
     }
+
+    [Fact]
+    public void The_fuel_video_refills_the_tank_to_seven_tenths_whatever_it_held()
+    {
+        using var rig = new GamePlayRig(level: 1).WithAds().Started();
+        var level = rig.Level;
+        level.GasFiller.FillAmount = 0.9f;
+        level.NotEnoughCashDialgueActive();
+        rig.Host.Click("GasVideoButton");
+        rig.WatchVideo();
+        Assert.False(level.NotEnoughCash.ActiveSelf);
+        Assert.InRange(level.GasFiller.FillAmount, 0.69f, 0.7f);
+        Assert.Contains("Rewarded_Video_Gas_Filling", rig.Events);
+
+        level.NotEnoughCashDialgueActive();
+        rig.Host.Click("NotEnoughCashCloseButton");
+        Assert.False(level.NotEnoughCash.ActiveSelf);
+        Assert.False(level.isGameComplete);
+    }
+
+    [Fact]
+    public void Declining_the_cargo_offer_ends_the_level()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        rig.Level.RewardedVideoDialogue_cargofall.SetActive(true);
+        rig.Host.Click("CargoOfferCloseButton");
+        Assert.False(rig.Level.RewardedVideoDialogue_cargofall.ActiveSelf);
+        Assert.True(rig.Level.LevelFailDialog.ActiveSelf);
+    }
 }
