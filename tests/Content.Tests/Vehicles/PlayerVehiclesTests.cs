@@ -74,5 +74,16 @@ public sealed class PlayerVehiclesTests : IDisposable
         foreach (var w in drive.ActiveWheels) Assert.True(w.IsGrounded, $"{w.Name} left the ground while driving");
         // Its wheels turn as it rolls.
         Assert.True(drive.ActiveWheels[0].Rpm > 10f);
+
+        // Its brake lamps light while it brakes.
+        var lamps = set.BrakeLightsFor(vehicle);
+        Assert.False(lamps.ActiveSelf);
+        drive.Throttle = 0f;
+        drive.Brake = 1f;
+        host.Step();
+        Assert.True(lamps.ActiveInHierarchy);
+        drive.Brake = 0f;
+        host.Step();
+        Assert.False(lamps.ActiveSelf);
     }
 }

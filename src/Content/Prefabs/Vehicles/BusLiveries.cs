@@ -27,7 +27,7 @@ internal static class BusLiveries
     public static Mesh BrakeLamps()
     {
         var b = new MeshBuilder();
-        PairZ(b, -HalfLength - Proud, -1f, 0.9f, 1.18f, 0.8f, 1.2f, P.BrakeLamp);
+        PairZ(b, -HalfLength - 2f * Proud, -1f, 0.9f, 1.18f, 0.8f, 1.2f, P.BrakeLamp);
         return b.Build("BusBrakeLamps");
     }
 
@@ -50,9 +50,12 @@ internal static class BusLiveries
         // The face: a tall screen, the route display above it, lamps low down.
         PaneZ(b, HalfLength, 1f, -1.15f, 1.15f, 1.25f, 2.78f, P.Glass);
         PaneZ(b, HalfLength, 1f, -1.2f, 1.2f, 0.55f, 0.62f, band);
+        PaneZ(b, -HalfLength, -1f, -HalfWidth, HalfWidth, SkirtBottom, 1.45f, band);
         PaneZ(b, -HalfLength, -1f, -1.0f, 1.0f, 2.0f, 2.75f, P.Glass);
-        PaneZ(b, -HalfLength, -1f, -0.7f, 0.7f, 0.5f, 0.95f, P.Trim);
+        PaneZ(b, -HalfLength - Proud, -1f, -0.04f, 0.04f, 2.0f, 2.75f, paint);
+        EngineGrille(b);
         PaneZ(l, HalfLength + Proud, 1f, -0.95f, 0.95f, 2.83f, 2.98f, P.Indicator);
+        PaneZ(l, -HalfLength - Proud, -1f, -0.45f, 0.45f, 2.82f, 2.96f, P.Indicator);
         BusLamps(l, 0.62f);
         return new VehicleLook(b.Build("CityBus"), l.Build("CityBusLamps"), BrakeLamps());
     }
@@ -79,7 +82,9 @@ internal static class BusLiveries
         SlopePane(b, screenLow + new Vector2(0f, 0.05f), screenHigh - new Vector2(0.02f, 0.08f), -1.17f, 1.17f, new Vector2(1f, 0.27f), P.Glass);
         PaneZ(b, HalfLength, 1f, -1.2f, 1.2f, 1.0f, 1.08f, swoosh);
         PaneZ(b, -HalfLength, -1f, -1.1f, 1.1f, 2.3f, 3.0f, P.DarkGlass);
-        PaneZ(b, -HalfLength, -1f, -0.9f, 0.9f, 1.3f, 1.9f, swoosh);
+        PaneZ(b, -HalfLength, -1f, -HalfWidth, HalfWidth, 1.3f, 1.9f, swoosh);
+        EngineGrille(b);
+        PairZ(l, -HalfLength - Proud, -1f, 1.0f, 1.18f, 1.25f, 1.95f, P.TailLamp);
         BusLamps(l, 0.62f);
         return new VehicleLook(b.Build("Coach"), l.Build("CoachLamps"), BrakeLamps());
     }
@@ -139,6 +144,7 @@ internal static class BusLiveries
         PaneZ(b, -HalfLength, -1f, -1.0f, 1.0f, 3.1f, 3.9f, P.Glass);
         PaneZ(b, -HalfLength, -1f, -0.9f, 0.9f, 1.7f, 2.5f, P.Glass);
         PaneZ(b, -HalfLength, -1f, -1.25f, 1.25f, 2.62f, 2.9f, cream);
+        EngineGrille(b);
         PaneZ(l, HalfLength + Proud, 1f, -0.9f, 0.9f, 2.66f, 2.86f, P.Indicator);
         BusLamps(l, 0.62f);
         return new VehicleLook(b.Build("DoubleDecker"), l.Build("DoubleDeckerLamps"), BrakeLamps());
@@ -151,6 +157,14 @@ internal static class BusLiveries
         ArchedBand(b, -HalfLength, HalfLength, SkirtBottom, SkirtTop, HalfWidth, axles, ArchHalf, skirt);
         Block(b, new Vector3(-1.22f, SkirtBottom, HalfLength), new Vector3(1.22f, 0.58f, HalfLength + 0.1f), P.Trim);
         Block(b, new Vector3(-1.22f, SkirtBottom, -HalfLength - 0.1f), new Vector3(1.22f, 0.58f, -HalfLength), P.Trim);
+    }
+
+    /// <summary>The engine's louvred cover at the back, with the number plate under it.</summary>
+    static void EngineGrille(MeshBuilder b)
+    {
+        PaneZ(b, -HalfLength - Proud, -1f, -0.75f, 0.75f, 0.62f, 1.2f, P.Trim);
+        for (float y = 0.68f; y < 1.15f; y += 0.1f) PaneZ(b, -HalfLength - 2f * Proud, -1f, -0.7f, 0.7f, y, y + 0.04f, P.Trim * 2.2f);
+        PaneZ(b, -HalfLength - 0.1f - Proud, -1f, -0.28f, 0.28f, 0.36f, 0.52f, new Color(0.95f, 0.92f, 0.5f));
     }
 
     /// <summary>Glazed doors on the kerb side (+x), with a dark frame.</summary>
@@ -169,6 +183,6 @@ internal static class BusLiveries
     {
         PairZ(l, HalfLength + Proud, 1f, 0.72f, 1.12f, y + 0.1f, y + 0.32f, P.Headlamp);
         PairZ(l, HalfLength + Proud, 1f, 1.12f, 1.2f, y + 0.1f, y + 0.32f, P.Indicator);
-        PairZ(l, -HalfLength, -1f, 0.9f, 1.18f, 0.8f, 1.2f, P.TailLamp);
+        PairZ(l, -HalfLength - Proud, -1f, 0.9f, 1.18f, 0.8f, 1.2f, P.TailLamp);
     }
 }

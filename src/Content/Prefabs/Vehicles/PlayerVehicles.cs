@@ -119,7 +119,7 @@ public static class PlayerVehicles
     static SceneObject ChaseMount(Drivable bus)
     {
         var mount = bus.Root.CreateChild("ChaseMount");
-        mount.Transform.LocalPosition = new Vector3(0f, 2.9f, -2.6f);
+        mount.Transform.LocalPosition = new Vector3(0f, 3.4f, -3.0f);
         var view = mount.AddComponent<ChaseCameraConfig>();
         view.Distance = bus.Chase.Distance;
         view.Height = bus.Chase.Height;
