@@ -3,6 +3,7 @@ using Haulway.Engine;
 using Haulway.Engine.Platform;
 using Haulway.Engine.Storage;
 using Haulway.Kits.AdNetwork;
+using Haulway.Kits.Analytics;
 
 namespace Haulway.App.Launch;
 
@@ -25,6 +26,7 @@ public static class Startup
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
         runtime.Log.Info($"Haulway {(backend.IsHeadless ? "headless" : "in a window")}; save in {data}; seed {seed}.");
+        AnalyticsSink.Install(runtime, data);
         InstallAds(runtime, options, backend.IsHeadless);
         return runtime;
     }
