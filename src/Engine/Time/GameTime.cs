@@ -21,6 +21,12 @@ public sealed class GameTime
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>
+    /// While set the world holds still: scaled time, physics and scaled waits stop, unscaled
+    /// time goes on. A full-screen advertisement sets it, as a phone suspends the game under one.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Scaled seconds of this frame, or of this physics step while one runs.</summary>
     public float Delta => InPhysicsStep ? PhysicsStep : FrameDelta;
 
@@ -52,7 +58,7 @@ public sealed class GameTime
         if (unscaledDelta > MaxFrameDelta) unscaledDelta = MaxFrameDelta;
         FrameCount++;
         UnscaledDelta = unscaledDelta;
-        FrameDelta = unscaledDelta * timeScale;
+        FrameDelta = Suspended ? 0f : unscaledDelta * timeScale;
         UnscaledTimeAsDouble += unscaledDelta;
         TimeAsDouble += FrameDelta;
         physicsAccumulator += FrameDelta;

@@ -297,6 +297,8 @@ public sealed class AdNetworkSimulator : IDisposable
     public void Update()
     {
         if (disposed) return;
+        // The game holds still under a full-screen ad from the next frame on, and wakes after it.
+        if (PausesGameWhileFullScreen || Runtime.Time.Suspended) Runtime.Time.Suspended = Presentation.WantsGamePaused;
         double now = clock();
         lock (gate)
         {

@@ -92,20 +92,27 @@ public sealed class OutcomeTests
         var level = rig.Level;
         level.GameComplete();
         var shown = new List<string>();
-        for (int i = 0; i < 4.5f / rig.Host.FrameTime; i++)
+        bool interstitialSeen = false;
+        for (int i = 0; i < 8f / rig.Host.FrameTime && level.totalxpText.Value != "2500"; i++)
         {
             rig.Host.Step();
             if (shown.Count == 0 || shown[^1] != level.xpText.Value) shown.Add(level.xpText.Value);
+            // The interstitial 2 s in holds the game still; the player closes it once it lets them.
+            if (rig.Network.Presentation.FullScreen is { CanClose: true } ad)
+            {
+                interstitialSeen = true;
+                Assert.True(ad.Close());
+            }
         }
+        Assert.True(interstitialSeen);
         Assert.Equal(new[] { "0", "30", "60", "90", "120", "150", "180", "210", "240", "270", "300", "0" }, shown);
         Assert.Equal(2500, rig.Host.Store.GetInt("XP", 0));
         Assert.Equal("2500", level.totalxpText.Value);
         var listener = level.zelkCam.GetComponent<Engine.Audio.AudioListener>()!;
         Assert.True(listener.Enabled);
-        rig.Host.StepSeconds(0.7f);
+        rig.Host.StepSeconds(1.1f);
         Assert.False(listener.Enabled);
 
-        rig.CloseInterstitial();
         rig.Host.Click("DoubleCashButton");
         Assert.Equal(WatchVideoType.DoubleCashReward, level.RewardType);
         rig.WatchVideo();

@@ -130,6 +130,38 @@ public class AdNetworkTests
         Assert.False(ad.IsLoaded());     // a video plays once
     }
 
+    [Fact]
+    public void TheGameHoldsStillUnderAFullScreenAdAndWakesWhenItCloses()
+    {
+        var (host, ads, _) = Make();
+        using var _h = host;
+        var time = host.Runtime.Time;
+        var ad = new RewardedAd(ads, ads.Settings.RewardedId);
+        ad.LoadAd(Npa("1"));
+        host.StepSeconds(0.5f);
+
+        ad.Show(_ => { });
+        host.Step();
+        double scaled = time.TimeAsDouble, real = time.UnscaledTimeAsDouble;
+        host.StepSeconds(5.5f);
+        Assert.Equal(scaled, time.TimeAsDouble);                      // the world held
+        Assert.True(time.UnscaledTimeAsDouble - real > 5.4);          // the video's clock ran
+        Assert.True(ads.Presentation.FullScreen!.Close());
+        host.Step(2);
+        Assert.False(time.Suspended);
+        host.StepSeconds(1f);
+        Assert.InRange(time.TimeAsDouble - scaled, 0.9, 1.1);
+
+        ads.PausesGameWhileFullScreen = false;
+        var second = new RewardedAd(ads, ads.Settings.RewardedId);
+        second.LoadAd(Npa("1"));
+        host.StepSeconds(0.5f);
+        second.Show(_ => { });
+        scaled = time.TimeAsDouble;
+        host.StepSeconds(1f);
+        Assert.True(time.TimeAsDouble - scaled > 0.9);
+    }
+
     [Theory]
     [InlineData(FillMode.Always, "ok ok ok ok")]
     [InlineData(FillMode.Never, "No fill. No fill. No fill. No fill.")]
