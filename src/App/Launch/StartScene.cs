@@ -39,6 +39,8 @@ public static class StartScene
     {
         if (options.Level is int level) runtime.Store.SetInt(CurrentLevelKey, level);
         if (scene != null) runtime.Scenes.LoadImmediately(scene);
+        // A run opened straight on a level or menu starts its ads as the title screen would.
+        Haulway.Content.Scenes.AdStartup.StartIfNeeded(runtime);
         runtime.Log.Info(scene != null ? $"Starting in scene '{scene}'." : "The build has no scenes; showing the title card.");
     }
 }

@@ -3,6 +3,7 @@ using Haulway.Engine;
 using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
+using Haulway.Game.Ads;
 
 namespace Haulway.Content.Scenes;
 
@@ -31,6 +32,10 @@ public static class TitleScene
         sun.AddComponent<Light>().Color = new Color(1f, 0.93f, 0.80f);
 
         Town(runtime);
+
+        // The title stands where the splash will: it places the ad objects and starts them.
+        AdObjects.Create(runtime);
+        new SceneObject(runtime, "AdStartup").AddComponent<AdStartup>();
 
         var rig = new SceneObject(runtime, "CameraRig");
         rig.AddComponent<TitleOrbit>();
