@@ -13,7 +13,7 @@ public static class CompleteDialogPrefab
     public static SceneObject Build(SceneObject canvas, GameplayScript level, int storedCash)
     {
         var dialog = DialogShell.Create(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", new Vector2(600f, 440f), out var panel,
-            InterfaceStyle.Go);
+            InterfaceStyle.Go, besideBanner: true);
 
         var rows = UiFactory.Image(panel, "Payout", new Vector2(0f, 62f), new Vector2(520f, 120f), InterfaceStyle.PanelInset);
         rows.GetComponent<Image>()!.CornerRadius = 12f;

@@ -12,8 +12,11 @@ namespace Haulway.Content.Interface;
 /// </summary>
 public static class DialogShell
 {
+    /// <summary>Where a dialog that shares the screen with the large banner stands: left of centre, clear of the banner on the right.</summary>
+    const float BesideBannerX = 0.32f;
+
     public static SceneObject Create(SceneObject canvas, string name, string title, Vector2 panelSize, out SceneObject panel,
-        Color? titleColor = null)
+        Color? titleColor = null, bool besideBanner = false)
     {
         var root = canvas.CreateChild(name);
         root.AddComponent<RectTransform>().Stretch();
@@ -23,6 +26,14 @@ public static class DialogShell
         frame.GetComponent<Image>()!.CornerRadius = 22f;
         panel = UiFactory.Image(root, "Panel", Vector2.Zero, panelSize, InterfaceStyle.Panel);
         panel.GetComponent<Image>()!.CornerRadius = 18f;
+        if (besideBanner)
+        {
+            foreach (var part in new[] { frame, panel })
+            {
+                var rect = part.GetComponent<RectTransform>()!;
+                rect.AnchorMin = rect.AnchorMax = new Vector2(BesideBannerX, 0.5f);
+            }
+        }
 
         var band = UiFactory.Image(panel, "TitleBand", new Vector2(0f, -14f), new Vector2(panelSize.X - 40f, 58f),
             InterfaceStyle.PanelInset, anchor: Alignment.UpperCenter);

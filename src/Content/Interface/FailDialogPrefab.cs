@@ -14,7 +14,7 @@ public static class FailDialogPrefab
     public static SceneObject Build(SceneObject canvas, GameplayScript level)
     {
         var dialog = DialogShell.Create(canvas, "LevelFailDialog", "LEVEL FAILED", new Vector2(540f, 330f), out var panel,
-            InterfaceStyle.Danger);
+            InterfaceStyle.Danger, besideBanner: true);
         var reason = InterfaceStyle.Label(panel, "GameOverText", DefaultReason, new Vector2(0f, 22f), new Vector2(480f, 110f),
             30f, InterfaceStyle.Body, bold: true);
         reason.Wrap = true;

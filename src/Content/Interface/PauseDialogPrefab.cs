@@ -9,7 +9,7 @@ public static class PauseDialogPrefab
 {
     public static SceneObject Build(SceneObject canvas, GameplayScript level)
     {
-        var dialog = DialogShell.Create(canvas, "PauseDialog", "PAUSED", new Vector2(420f, 380f), out var panel);
+        var dialog = DialogShell.Create(canvas, "PauseDialog", "PAUSED", new Vector2(420f, 380f), out var panel, besideBanner: true);
         var size = new Vector2(300f, 64f);
         InterfaceStyle.Button(panel, "ResumeButton", "RESUME", new Vector2(0f, 40f), size, InterfaceStyle.Go,
             level, nameof(GameplayScript.resumeButtonClicked), 30f);
