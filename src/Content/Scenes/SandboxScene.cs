@@ -186,12 +186,6 @@ public static class SandboxScene
         var hotkeys = canvas.AddComponent<SandboxHotkeys>();
         hotkeys.Chase = chase;
         hotkeys.Car = drive.GetComponent<RigidBody>();
-
-        // Over everything, while a full-screen ad is open, a blocker catches the pointer.
-        var top = UiFactory.Canvas(runtime, "AdBlockerCanvas", sortOrder: 100);
-        var blocker = UiFactory.Panel(top, "AdBlocker", Color.Clear);
-        blocker.SetActive(false);
-        top.AddComponent<AdScreenBlocker>().Blocker = blocker;
     }
 
     static void Title(SceneObject canvas)

@@ -37,6 +37,7 @@ public sealed class AdNetworkSimulator : IDisposable
     readonly List<BannerView> banners = new();
     readonly List<Action<InitializationStatus>> initWaiters = new();
     readonly Action pump;
+    readonly AdScreenBlocker blocker;
     FillMode fillMode;
     int flakyCount;
     bool initStarted;
@@ -58,6 +59,7 @@ public sealed class AdNetworkSimulator : IDisposable
         this.clock = clock;
         Presentation = new AdPresentation(this);
         pump = Update;
+        blocker = new AdScreenBlocker(runtime);
         runtime.FrameEnded += pump;
     }
 
@@ -299,6 +301,7 @@ public sealed class AdNetworkSimulator : IDisposable
         if (disposed) return;
         // The game holds still under a full-screen ad from the next frame on, and wakes after it.
         if (PausesGameWhileFullScreen || Runtime.Time.Suspended) Runtime.Time.Suspended = Presentation.WantsGamePaused;
+        blocker.Sync(FullScreen != null);
         double now = clock();
         lock (gate)
         {
