@@ -11,11 +11,14 @@ public static class FrameHarness
 {
     public sealed record Result(string Scene, int Frames, double MsPerFrame, double BytesPerFrame);
 
-    public static Result Measure(string scene, Action<GameRuntime> register, int warmupFrames = 600, int frames = 3000)
+    public static Result Measure(string scene, Action<GameRuntime> register, int warmupFrames = 600, int frames = 3000,
+        Action<GameRuntime>? afterLoad = null)
     {
         using var runtime = new GameRuntime(new RuntimeOptions());
         register(runtime);
         runtime.Scenes.LoadImmediately(scene);
+        runtime.Frame(1f / 60f);
+        afterLoad?.Invoke(runtime);
         for (int i = 0; i < warmupFrames; i++) runtime.Frame(1f / 60f);
 
         GC.Collect();

@@ -1,12 +1,16 @@
 using BenchmarkDotNet.Running;
 using Haulway.Bench;
 
-// `frames` runs the whole-scene frame harness (`physics` on a level's physics alone); anything else goes to BenchmarkDotNet.
-if (args.Length > 0 && (args[0] == "frames" || args[0] == "physics"))
+// `frames` runs the whole-scene frame harness (`physics` on a level's physics alone, `level` on level 1 being
+// driven); anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && (args[0] == "frames" || args[0] == "physics" || args[0] == "level"))
 {
-    var r = args[0] == "physics"
-        ? FrameHarness.Measure(PhysicsScene.Name, PhysicsScene.Register)
-        : FrameHarness.Measure(CoreScene.Name, CoreScene.Register);
+    var r = args[0] switch
+    {
+        "physics" => FrameHarness.Measure(PhysicsScene.Name, PhysicsScene.Register),
+        "level" => LevelRun.Measure(),
+        _ => FrameHarness.Measure(CoreScene.Name, CoreScene.Register),
+    };
     Console.WriteLine($"{r.Scene}: {r.MsPerFrame:F4} ms/frame, {r.BytesPerFrame:F1} bytes allocated/frame over {r.Frames} frames");
     Console.WriteLine(r.BytesPerFrame < 1 ? "allocation per frame: none" : "allocation per frame: SOME (figure to hold: none)");
     Console.WriteLine(r.MsPerFrame <= 0.5 ? "cpu per frame: within 0.5 ms" : "cpu per frame: OVER 0.5 ms");
