@@ -1,3 +1,5 @@
+using System.Data;
+using System.Diagnostics;
 using System.Globalization;
 using Haulway.Engine.Logging;
 using Microsoft.Data.Sqlite;
@@ -49,8 +51,14 @@ public sealed class KeyValueStore : IDisposable
         "type INTEGER NOT NULL, " +
         "value) WITHOUT ROWID";
 
-    const string UpsertSqlStart = "INSERT INTO kv(key, type, value) VALUES ($key, ";
-    const string UpsertSqlEnd = ", $value) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
+    const string UpsertSqlStart = "INSERT INTO kv(key, type, value) VALUES (?1, ";
+    const string UpsertSqlEnd = ", ?2) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
+    const int KeyParameter = 1;
+    const int ValueParameter = 2;
+
+    // A save held by another writer (the sqlite3 tool, say) is waited for the way the provider's
+    // own commands wait: retried at this interval until the connection's timeout.
+    const int BusyRetryMilliseconds = 150;
 
     const int SqliteError = 1;
     // SQLite's primary result codes that mean the file is not a usable database.
@@ -91,8 +99,9 @@ public sealed class KeyValueStore : IDisposable
     FileStream? instanceLock;
     Checkpointer? checkpointer;
     int commitsSinceCheckpoint;
-    SqliteCommand? upsertInt, upsertFloat, upsertText;
-    SqliteParameter? intKey, intValue, floatKey, floatValue, textKey, textValue;
+    // Run on SQLite's own API: the provider's command path allocates on every execution, and
+    // the game writes the vehicle's speed every few frames while it drives.
+    sqlite3_stmt? upsertInt, upsertFloat, upsertText;
     bool writesFailing;
     bool reportedWriteAfterDispose;
 
@@ -276,25 +285,7 @@ public sealed class KeyValueStore : IDisposable
     {
         try
         {
-            switch (entry.Kind)
-            {
-                case Kind.Int:
-                    intKey!.Value = key;
-                    intValue!.Value = entry.Int;
-                    upsertInt!.ExecuteNonQuery();
-                    break;
-                case Kind.Float:
-                    floatKey!.Value = key;
-                    // The provider refuses NaN; NULL is how SQLite itself would store it.
-                    floatValue!.Value = float.IsNaN(entry.Float) ? DBNull.Value : (double)entry.Float;
-                    upsertFloat!.ExecuteNonQuery();
-                    break;
-                default:
-                    textKey!.Value = key;
-                    textValue!.Value = entry.Text!;
-                    upsertText!.ExecuteNonQuery();
-                    break;
-            }
+            Upsert(key, entry);
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
         {
@@ -321,6 +312,65 @@ public sealed class KeyValueStore : IDisposable
         }
         return true;
     }
+
+    /// <summary>One upsert in its own implicit transaction; throws what the provider's commands would.</summary>
+    void Upsert(string key, in Entry entry)
+    {
+        var c = connection!;
+        // A connection closed under the store fails the write as the provider's commands would,
+        // rather than stepping statements of a database on its way out.
+        if (c.State != ConnectionState.Open) throw new InvalidOperationException("The save's connection is not open.");
+        sqlite3_stmt stmt;
+        int rc;
+        switch (entry.Kind)
+        {
+            case Kind.Int:
+                stmt = upsertInt!;
+                rc = raw.sqlite3_bind_int(stmt, ValueParameter, entry.Int);
+                break;
+            case Kind.Float:
+                stmt = upsertFloat!;
+                // NULL is the file's NaN (see the schema notes).
+                rc = float.IsNaN(entry.Float)
+                    ? raw.sqlite3_bind_null(stmt, ValueParameter)
+                    : raw.sqlite3_bind_double(stmt, ValueParameter, entry.Float);
+                break;
+            default:
+                stmt = upsertText!;
+                rc = raw.sqlite3_bind_text(stmt, ValueParameter, entry.Text!);
+                break;
+        }
+        SqliteException.ThrowExceptionForRC(rc, c.Handle);
+        // The binding encodes strings of up to 512 UTF-8 bytes on the stack: a key costs no allocation.
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(stmt, KeyParameter, key), c.Handle);
+        try
+        {
+            SqliteException.ThrowExceptionForRC(StepWaitingWhileBusy(stmt, c.DefaultTimeout), c.Handle);
+        }
+        finally
+        {
+            // Once the failure's message is read: the reset readies the statement for the next
+            // write, failed or not.
+            raw.sqlite3_reset(stmt);
+        }
+    }
+
+    static int StepWaitingWhileBusy(sqlite3_stmt stmt, int timeoutSeconds)
+    {
+        int rc = raw.sqlite3_step(stmt);
+        if (!IsBusy(rc)) return rc;
+        long start = Stopwatch.GetTimestamp();
+        do
+        {
+            if (timeoutSeconds != 0 && Stopwatch.GetElapsedTime(start).TotalSeconds >= timeoutSeconds) break;
+            raw.sqlite3_reset(stmt);
+            Thread.Sleep(BusyRetryMilliseconds);
+            rc = raw.sqlite3_step(stmt);
+        } while (IsBusy(rc));
+        return rc;
+    }
+
+    static bool IsBusy(int rc) => (rc & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
 
     void RetryUnsaved()
     {
@@ -418,9 +468,9 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             Load();
-            upsertInt = MakeUpsert(Kind.Int, out intKey, out intValue);
-            upsertFloat = MakeUpsert(Kind.Float, out floatKey, out floatValue);
-            upsertText = MakeUpsert(Kind.Text, out textKey, out textValue);
+            upsertInt = PrepareUpsert(Kind.Int);
+            upsertFloat = PrepareUpsert(Kind.Float);
+            upsertText = PrepareUpsert(Kind.Text);
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode == SqliteError)
         {
@@ -429,21 +479,15 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    SqliteCommand MakeUpsert(Kind kind, out SqliteParameter key, out SqliteParameter value)
+    sqlite3_stmt PrepareUpsert(Kind kind)
     {
-        var cmd = connection!.CreateCommand();
-        cmd.CommandText = UpsertSqlStart + ((int)kind).ToString(CultureInfo.InvariantCulture) + UpsertSqlEnd;
-        key = cmd.Parameters.Add("$key", SqliteType.Text);
-        value = cmd.Parameters.Add("$value", kind switch
-        {
-            Kind.Int => SqliteType.Integer,
-            Kind.Float => SqliteType.Real,
-            _ => SqliteType.Text,
-        });
-        key.Value = "";
-        value.Value = kind switch { Kind.Int => 0, Kind.Float => 0.0, _ => "" };
-        cmd.Prepare();
-        return cmd;
+        var db = connection!.Handle;
+        string sql = UpsertSqlStart + ((int)kind).ToString(CultureInfo.InvariantCulture) + UpsertSqlEnd;
+        int rc = raw.sqlite3_prepare_v2(db, sql, out sqlite3_stmt stmt);
+        if (rc == raw.SQLITE_OK) return stmt;
+        // The message is read before the failed statement is released.
+        using (stmt) SqliteException.ThrowExceptionForRC(rc, db);
+        throw new InvalidOperationException($"Preparing the save's upsert returned {rc}.");
     }
 
     void Load()
@@ -514,11 +558,12 @@ public sealed class KeyValueStore : IDisposable
         // First, so the main connection is the last one and its close folds the WAL back in.
         checkpointer?.Dispose();
         checkpointer = null;
+        // Before the close: a statement left unfinalized keeps the connection alive as a zombie,
+        // and with it the WAL the close should fold back in.
         upsertInt?.Dispose();
         upsertFloat?.Dispose();
         upsertText?.Dispose();
         upsertInt = upsertFloat = upsertText = null;
-        intKey = intValue = floatKey = floatValue = textKey = textValue = null;
         var c = connection;
         connection = null;
         c?.Dispose();

@@ -1,5 +1,6 @@
 using Haulway.Engine.Logging;
 using Haulway.Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Haulway.Engine.Tests.Storage;
 
@@ -216,6 +217,34 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_while_another_program_holds_the_save_waits_for_it_instead_of_failing()
+    {
+        using var store = Open();
+        store.SetInt("Coins", 1);
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = store.FilePath, Pooling = false }.ToString());
+        other.Open();
+        Execute(other, "BEGIN IMMEDIATE");
+        var release = Task.Run(() =>
+        {
+            Thread.Sleep(300);
+            Execute(other, "COMMIT");
+        });
+
+        store.SetInt("Coins", 2);
+        release.Wait();
+
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+        Assert.Equal("2", Query(store, "SELECT value FROM kv WHERE key = 'Coins'"));
+    }
+
+    static void Execute(SqliteConnection connection, string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    [Fact]
     public void Background_checkpoints_let_the_write_ahead_log_be_reused_instead_of_growing()
     {
         using var store = Open();
@@ -240,6 +269,40 @@ public sealed class KeyValueStoreTests : IDisposable
         // Each round rewrites the log from its start; without checkpoints it would gain a page per write.
         Assert.Equal(afterTwo, new FileInfo(wal).Length);
         Assert.Equal(value, store.GetInt("Odometer", 0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Changed_int_and_float_writes_allocate_nothing(bool onDisk)
+    {
+        using (var store = onDisk ? Open() : KeyValueStore.InMemory(log))
+        {
+            // Every value differs from the last, so none is skipped; NaN takes the NULL binding.
+            void Drive(int from, int count)
+            {
+                for (int i = from; i < from + count; i++)
+                {
+                    store.SetFloat("CarSpeed", i % 7 == 0 ? float.NaN : i * 0.1f);
+                    store.SetInt("Coins", i);
+                }
+            }
+            // Enough to insert the rows, settle the JIT and pass a background checkpoint request.
+            Drive(0, KeyValueStore.CommitsPerCheckpoint);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Drive(KeyValueStore.CommitsPerCheckpoint, 1000);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            if (!onDisk) return;
+        }
+        // The writes went through rather than being skipped.
+        using var reopened = Open();
+        int last = KeyValueStore.CommitsPerCheckpoint + 999;
+        Assert.Equal(last, reopened.GetInt("Coins", -1));
+        Assert.Equal(last * 0.1f, reopened.GetFloat("CarSpeed", -1f));
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
