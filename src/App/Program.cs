@@ -90,6 +90,8 @@ public static class Program
             ? window.RequestScreenshot
             : file => runtime.Log.Warning($"Screenshot '{file}' skipped: a headless run draws nothing."));
         var loop = new GameLoop(runtime, window, replayer, options.Frames, options.Screenshot);
+        var autopilot = AutopilotSession.Of(runtime);
+        autopilot?.StopWhenDone(loop);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; loop.Stop(); };
         try
         {
@@ -100,6 +102,7 @@ public static class Program
             runtime.Log.Error($"Unhandled exception in the main loop: {e}");
         }
         runtime.Log.Info($"Stopped after {loop.FramesRun} frames.");
-        return RunOutcome.ExitCode(runtime.Log, replayer?.Failures ?? 0, window?.ScreenshotFailures ?? 0);
+        int code = RunOutcome.ExitCode(runtime.Log, replayer?.Failures ?? 0, window?.ScreenshotFailures ?? 0);
+        return autopilot?.ExitCode(code) ?? code;
     }
 }

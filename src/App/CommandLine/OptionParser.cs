@@ -24,7 +24,9 @@ public static class OptionParser
                                 the seed used is written to the log).
           --ads MODE            Simulated advertising: always (every ad loads), never
                                 (no ad loads) or flaky (ads load now and then).
-          --autopilot           Let the game drive by itself.
+          --autopilot           Let the game play the level: OK on the briefing, the route,
+                                the bay, the payout. Headless, the run then ends: code 0
+                                when won, 5 when lost or out of time.
 
         Files
           --data-dir DIR        Keep the save, settings and logs in DIR instead of the

@@ -16,4 +16,7 @@ public static class ExitCodes
 
     /// <summary>A screenshot that was asked for could not be written.</summary>
     public const int ScreenshotFailed = 4;
+
+    /// <summary>The autopilot's level was lost, or had not been won and paid out when a headless run ended.</summary>
+    public const int LevelNotWon = 5;
 }

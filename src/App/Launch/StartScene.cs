@@ -34,10 +34,12 @@ public static class StartScene
         return false;
     }
 
-    /// <summary>Stores the level asked for, if any, and loads the scene.</summary>
+    /// <summary>Stores the level asked for, if any, brings in the autopilot when asked, and loads the scene.</summary>
     public static void Begin(GameRuntime runtime, AppOptions options, string? scene)
     {
         if (options.Level is int level) runtime.Store.SetInt(CurrentLevelKey, level);
+        // The autopilot has to be there before the first scene loads, to join it.
+        if (options.Autopilot) AutopilotSession.Attach(runtime, endWithTheLevel: options.Headless);
         if (scene != null) runtime.Scenes.LoadImmediately(scene);
         // A run opened straight on a level or menu starts its ads as the title screen would.
         Haulway.Content.Scenes.AdStartup.StartIfNeeded(runtime);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulway.Content.Interface;
 using Haulway.Content.Levels;
+using Haulway.Content.Levels.Town;
 using Haulway.Content.Prefabs.Vehicles;
 using Haulway.Engine;
 using Haulway.Engine.Audio;
@@ -56,11 +57,11 @@ public static class GamePlayScene
         var setting = new LevelSetting(levels, skies, rain);
         var canvas = UiFactory.Canvas(runtime, "Canvas");
         level.Canvas = canvas;
-        var hint = Interface(runtime, canvas, level, vehicles.DriveFor(chosen));
+        var hint = Interface(runtime, canvas, level, vehicles.DriveFor(chosen), out var parkingGauge);
         VehicleExtras(runtime, level, vehicles, chosen);
         level.levels = new List<SceneObject>
         {
-            Level01.Build(setting, hint).Owner,
+            Level01.Build(setting, hint, parkingGauge).Owner,
             Level02.Build(setting).Owner,
             Level03.Build(setting).Owner,
             Level04.Build(setting).Owner,
@@ -72,6 +73,7 @@ public static class GamePlayScene
             Level10.Build(setting).Owner,
         };
         LevelProps.Build(runtime, level);
+        RouteGuidance.Build(runtime, level.levels, level.BUS);
         // A truck of the garage brings its own bed walls; the others leave the broken-down truck's.
         var walls = vehicles.SideCollidersFor(chosen);
         if (walls.Count == 4)
@@ -172,9 +174,10 @@ public static class GamePlayScene
     }
 
     /// <summary>The in-level interface, in drawing order: the driving view's pieces first, then the dialogs over them.</summary>
-    static SceneObject Interface(GameRuntime runtime, SceneObject canvas, GameplayScript level, DriveController drive)
+    static SceneObject Interface(GameRuntime runtime, SceneObject canvas, GameplayScript level, DriveController drive, out Image parkingGauge)
     {
         LevelHudPrefab.Build(canvas, level, "0 : 00");
+        parkingGauge = ParkingGaugePrefab.Build(canvas);
         DrivingControlsPrefab.Build(canvas, level, drive);
         SlidingMenuPrefab.Build(canvas, level);
         ObjectiveDialogPrefab.Build(canvas, level);

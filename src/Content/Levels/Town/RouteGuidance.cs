@@ -1,0 +1,48 @@
+using System.Numerics;
+using Haulway.Content.Prefabs.Missions;
+using Haulway.Engine;
+using Haulway.Engine.Core;
+using Haulway.Game.Level;
+using Haulway.Game.Missions;
+
+namespace Haulway.Content.Levels.Town;
+
+/// <summary>
+/// The route arrow over the player's vehicle and the guidance that turns it, with a stop and a
+/// destination for every level. A level names its own targets by putting objects called
+/// <see cref="StopName"/> and <see cref="DestinationName"/> in its level object; a level that has
+/// none yet gets stand-ins down the road from its spawn point.
+/// </summary>
+public static class RouteGuidance
+{
+    public const string StopName = "Stop";
+    public const string DestinationName = "Destination";
+
+    const float StandInStop = 60f, StandInDestination = 150f;
+
+    public static ArrowHandlerScript Build(GameRuntime runtime, IReadOnlyList<SceneObject> levels, SceneObject vehicle)
+    {
+        RouteArrow.Create(vehicle);
+        var guidance = new SceneObject(runtime, "RouteGuidance").AddComponent<ArrowHandlerScript>();
+        guidance.Stop = new SceneObject[levels.Count];
+        guidance.Destination = new SceneObject[levels.Count];
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            guidance.Stop[i] = level.FindDescendant(StopName) ?? StandIn(level, StopName, StandInStop);
+            guidance.Destination[i] = level.FindDescendant(DestinationName) ?? StandIn(level, DestinationName, StandInDestination);
+        }
+        return guidance;
+    }
+
+    /// <summary>An empty target straight ahead of the level's spawn point.</summary>
+    static SceneObject StandIn(SceneObject level, string name, float ahead)
+    {
+        var target = level.CreateChild(name);
+        var spawn = level.GetComponent<LevelHandler>()?.SpownPoint;
+        var from = spawn != null ? spawn.Transform.Position : level.Transform.Position;
+        var forward = spawn != null ? spawn.Transform.Forward : Vector3.UnitZ;
+        target.Transform.Position = from + new Vector3(forward.X, 0f, forward.Z) * ahead;
+        return target;
+    }
+}

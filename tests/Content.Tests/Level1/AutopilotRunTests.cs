@@ -1,0 +1,69 @@
+using Haulway.App.Launch;
+using Haulway.Content.Autopilot;
+using Haulway.Content.Scenes;
+using Haulway.Content.Tests.GamePlay;
+using Haulway.Kits.Analytics;
+
+namespace Haulway.Content.Tests.Level1;
+
+/// <summary>
+/// <c>--level 1 --autopilot --headless</c> as the game runs it: the autopilot joins the gameplay
+/// scene, plays the level through its briefing, route, bay, completion ad and payout, and the
+/// loop ends by itself with the run's verdict.
+/// </summary>
+public sealed class AutopilotRunTests
+{
+    const int FrameLimit = 60 * 200;
+
+    static (GamePlayRig rig, AutopilotSession session, GameLoop loop) Launch()
+    {
+        AutopilotSession? session = null;
+        var rig = new GamePlayRig(level: 1, before: rt => session = AutopilotSession.Attach(rt, endWithTheLevel: true));
+        AdStartup.StartIfNeeded(rig.Host.Runtime);
+        var loop = new GameLoop(rig.Host.Runtime, null, null, FrameLimit, null);
+        session!.StopWhenDone(loop);
+        return (rig, session, loop);
+    }
+
+    [Fact]
+    public void TheAutopilotWinsLevelOneAndTheRunEndsOnceThePayoutIsIn()
+    {
+        var (rig, session, loop) = Launch();
+        using var _ = rig;
+
+        loop.Run();
+
+        var driver = session.Driver!;
+        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
+        Assert.True(loop.FramesRun < FrameLimit, "the run should end with the payout, not at the frame limit");
+        Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(rig.Host.Log, 0, 0)));
+        Assert.Equal(2, rig.Host.Store.GetInt("TotalLevelsUnlocked", 1));
+        Assert.Equal(2000, rig.Host.Store.GetInt("XP", 0));
+        Assert.Equal("0", rig.Level.xpText.Value);
+        // The completion's interstitial came up and was closed, or the payout would have stood still under it.
+        Assert.Contains(rig.Host.Log.Lines, l => l.Text == "The player closed the interstitial.");
+        Assert.Null(rig.Network.Presentation.FullScreen);
+
+        var events = File.ReadAllLines(Path.Combine(rig.Host.DataDir, AnalyticsSink.FileName)).ToList();
+        int started = events.FindIndex(l => l.Contains("\"Level_Started_No_1\"", StringComparison.Ordinal));
+        int completed = events.FindIndex(l => l.Contains("\"Level_Completed_No_1\"", StringComparison.Ordinal));
+        Assert.True(started >= 0 && completed > started, string.Join("\n", events));
+    }
+
+    [Fact]
+    public void ALevelThatRunsOutOfTimeFailsTheRun()
+    {
+        var (rig, session, loop) = Launch();
+        using var _ = rig;
+        Assert.True(rig.Host.StepUntil(() => session.Driver!.State == AutopilotState.Driving, 5f));
+
+        // Two seconds left on the clock: the bus is nowhere near the bay when it runs out.
+        rig.Level.totalTime = 2f;
+        loop.Run();
+
+        Assert.Equal(AutopilotState.Failed, session.Driver!.State);
+        Assert.True(loop.FramesRun < 60 * 10, "the run should end as soon as the level is lost");
+        Assert.Equal(ExitCodes.LevelNotWon, session.ExitCode(RunOutcome.ExitCode(rig.Host.Log, 0, 0)));
+        Assert.Equal(1, rig.Host.Store.GetInt("TotalLevelsUnlocked", 1));
+    }
+}
