@@ -30,6 +30,9 @@ public sealed class Autopilot : Component
     /// <summary>Seconds past the level's clock after which a level still not won counts as lost.</summary>
     public const float OvertimeSeconds = 30f;
 
+    /// <summary>The cash every completed level pays.</summary>
+    public const int PayoutCash = 2000;
+
     const float ClickRetrySeconds = 0.75f;
     const float StuckSeconds = 2.5f;
     const float ReverseSeconds = 2.2f;
@@ -125,9 +128,6 @@ public sealed class Autopilot : Component
                 break;
         }
     }
-
-    /// <summary>The cash every completed level pays.</summary>
-    public const int PayoutCash = 2000;
 
     void TryBegin()
     {

@@ -44,6 +44,10 @@ public sealed class AutopilotRunTests
         Assert.Contains(rig.Host.Log.Lines, l => l.Text == "The player closed the interstitial.");
         Assert.Null(rig.Network.Presentation.FullScreen);
 
+        // Every checkpoint on the way was collected, and the last respawn marker passed holds the respawn point.
+        for (int i = 1; i <= 3; i++) Assert.False(rig.Host.Get("Checkpoint" + i).ActiveSelf, $"checkpoint {i} left standing");
+        Assert.Equal(rig.Host.Get("RespawnMarker3").Transform.Position, rig.Level.CurrentRespawnPoint.Position);
+
         var events = File.ReadAllLines(Path.Combine(rig.Host.DataDir, AnalyticsSink.FileName)).ToList();
         int started = events.FindIndex(l => l.Contains("\"Level_Started_No_1\"", StringComparison.Ordinal));
         int completed = events.FindIndex(l => l.Contains("\"Level_Completed_No_1\"", StringComparison.Ordinal));

@@ -85,6 +85,13 @@ internal static class TownBuildings
             int n = Math.Max(2, (int)(width / 3.2f));
             for (int k = 0; k < n; k++)
                 Window(b, new Vector3(-width * 0.5f + width * (k + 0.5f) / n, y, 0f), 1.2f, 1.5f);
+            // The flats above look out of the ends too, where a row of shops ends at a corner or a gap.
+            for (int k = 0; k < 2; k++)
+            {
+                float z = -depth * (k == 0 ? 0.3f : 0.7f);
+                Window(b, new Vector3(width * 0.5f, y, z), 1.1f, 1.4f, sideways: true);
+                Window(b, new Vector3(-width * 0.5f, y, z), 1.1f, 1.4f, sideways: true);
+            }
         }
         // Parapet and a roof unit.
         b.AddBox(new Vector3(0f, h + 0.25f, -0.15f), new Vector3(width, 0.5f, 0.3f), wall * 0.85f);

@@ -51,7 +51,7 @@ internal static class TownPalette
     public static readonly Color Soil = new(0.48f, 0.36f, 0.24f);
     public static readonly Color[] Fields = { new(0.78f, 0.70f, 0.36f), new(0.50f, 0.66f, 0.30f), new(0.62f, 0.52f, 0.32f) };
     public static readonly Color PlazaStone = new(0.78f, 0.74f, 0.66f);
-    public static readonly Color Yard = new(0.45f, 0.45f, 0.46f);
+    public static readonly Color Yard = new(0.34f, 0.34f, 0.35f);
     public static readonly Color Water = new(0.30f, 0.55f, 0.78f);
     public static readonly Color LampGlow = new(1f, 0.94f, 0.72f);
     public static readonly Color WhiteWood = new(0.94f, 0.94f, 0.92f);
