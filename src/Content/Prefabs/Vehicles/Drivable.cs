@@ -9,7 +9,7 @@ internal sealed class Drivable
 {
     public required SceneObject Root { get; init; }
 
-    /// <summary>Where the root sits in the body's frame (see <see cref="DrivableSpec.Origin"/>).</summary>
+    /// <summary>Where the root sits in the body's frame (see <see cref="DrivableDesign.Origin"/>).</summary>
     public required System.Numerics.Vector3 Origin { get; init; }
     public required RigidBody Body { get; init; }
     public required DriveController Drive { get; init; }

@@ -11,7 +11,7 @@ using Haulway.Kits.Drive;
 namespace Haulway.Content.Prefabs.Vehicles;
 
 /// <summary>
-/// Builds the drivable part of a vehicle from its <see cref="DrivableSpec"/>: the body under
+/// Builds the drivable part of a vehicle from its <see cref="DrivableDesign"/>: the body under
 /// physics, its wheels with their meshes, the drive controller, the chase view, the engine
 /// sound, the dust trails and the brake lamps. The body's looks are added by the caller.
 /// </summary>
@@ -22,52 +22,52 @@ internal static class DrivableBuilder
     const float SpringHz = 1.5f;
     const float DampingRatio = 0.5f;
 
-    public static Drivable Build(GameRuntime runtime, SceneObject parent, DrivableSpec spec, VehicleMaterials materials,
+    public static Drivable Build(GameRuntime runtime, SceneObject parent, DrivableDesign design, VehicleMaterials materials,
         Mesh brakeLamps, Color rimColor)
     {
-        var root = new SceneObject(runtime, spec.Name, parent) { Tag = PlayerTag };
+        var root = new SceneObject(runtime, design.Name, parent) { Tag = PlayerTag };
         var hull = root.AddComponent<BoxCollider>();
-        hull.Size = spec.HullSize;
-        hull.Center = spec.HullCenter - spec.Origin;
+        hull.Size = design.HullSize;
+        hull.Center = design.HullCenter - design.Origin;
         hull.Friction = 0.4f;
         var body = root.AddComponent<RigidBody>();
-        body.Mass = spec.Mass;
+        body.Mass = design.Mass;
         body.Drag = 0.02f;
         body.AngularDrag = 0.3f;
 
         var wheels = new List<WheelCollider>();
-        int count = spec.Axles.Length * 2;
-        var tyreLeft = VehicleMeshes.Wheel(spec.Name + "WheelL", spec.WheelRadius, spec.WheelWidth, -1f, VehiclePalette.Tyre, rimColor);
-        var tyreRight = VehicleMeshes.Wheel(spec.Name + "WheelR", spec.WheelRadius, spec.WheelWidth, 1f, VehiclePalette.Tyre, rimColor);
-        for (int a = 0; a < spec.Axles.Length; a++)
+        int count = design.Axles.Length * 2;
+        var tyreLeft = VehicleMeshes.Wheel(design.Name + "WheelL", design.WheelRadius, design.WheelWidth, -1f, VehiclePalette.Tyre, rimColor);
+        var tyreRight = VehicleMeshes.Wheel(design.Name + "WheelR", design.WheelRadius, design.WheelWidth, 1f, VehiclePalette.Tyre, rimColor);
+        for (int a = 0; a < design.Axles.Length; a++)
         {
-            string axle = a == 0 ? "Front" : spec.Axles.Length == 2 ? "Rear" : "Rear" + a;
-            wheels.Add(AddWheel(runtime, root, spec, count, $"Wheel{axle}Left", new Vector3(-spec.TrackHalf, 0f, spec.Axles[a]) - spec.Origin, tyreLeft, materials));
-            wheels.Add(AddWheel(runtime, root, spec, count, $"Wheel{axle}Right", new Vector3(spec.TrackHalf, 0f, spec.Axles[a]) - spec.Origin, tyreRight, materials));
+            string axle = a == 0 ? "Front" : design.Axles.Length == 2 ? "Rear" : "Rear" + a;
+            wheels.Add(AddWheel(runtime, root, design, count, $"Wheel{axle}Left", new Vector3(-design.TrackHalf, 0f, design.Axles[a]) - design.Origin, tyreLeft, materials));
+            wheels.Add(AddWheel(runtime, root, design, count, $"Wheel{axle}Right", new Vector3(design.TrackHalf, 0f, design.Axles[a]) - design.Origin, tyreRight, materials));
         }
 
         var drive = root.AddComponent<DriveController>();
         drive.Wheels.AddRange(wheels);
         drive.SteeredWheels.Add(wheels[0]);
         drive.SteeredWheels.Add(wheels[1]);
-        drive.Drivetrain = spec.Drivetrain;
-        drive.MaxMotorTorque = spec.Torque;
-        drive.TopSpeed = spec.TopSpeed;
-        drive.ReverseTopSpeed = spec.ReverseSpeed;
-        drive.MaxBrakeTorque = spec.BrakeTorque;
-        drive.HandbrakeTorque = spec.BrakeTorque * 2f;
-        drive.CoastBrakeTorque = spec.Mass * 0.05f;
-        drive.MaxSteerAngle = spec.MaxSteer;
-        drive.SteerAngleAtTopSpeed = spec.SteerAtTopSpeed;
-        drive.AntiRoll = spec.Mass * Gravity / count * spec.AntiRollShare;
-        drive.CenterOfMassDrop = spec.CenterOfMassDrop;
-        drive.Downforce = spec.Mass * 0.002f;
+        drive.Drivetrain = design.Drivetrain;
+        drive.MaxMotorTorque = design.Torque;
+        drive.TopSpeed = design.TopSpeed;
+        drive.ReverseTopSpeed = design.ReverseSpeed;
+        drive.MaxBrakeTorque = design.BrakeTorque;
+        drive.HandbrakeTorque = design.BrakeTorque * 2f;
+        drive.CoastBrakeTorque = design.Mass * 0.05f;
+        drive.MaxSteerAngle = design.MaxSteer;
+        drive.SteerAngleAtTopSpeed = design.SteerAtTopSpeed;
+        drive.AntiRoll = design.Mass * Gravity / count * design.AntiRollShare;
+        drive.CenterOfMassDrop = design.CenterOfMassDrop;
+        drive.Downforce = design.Mass * 0.002f;
 
         var chase = root.AddComponent<ChaseCameraConfig>();
-        chase.Distance = spec.ChaseDistance;
-        chase.Height = spec.ChaseHeight;
-        chase.LookHeight = spec.LookHeight;
-        chase.BonnetPosition = spec.BonnetPosition;
+        chase.Distance = design.ChaseDistance;
+        chase.Height = design.ChaseHeight;
+        chase.LookHeight = design.LookHeight;
+        chase.BonnetPosition = design.BonnetPosition;
 
         var engine = root.CreateChild("EngineSound");
         var source = engine.AddComponent<AudioSource>();
@@ -76,23 +76,23 @@ internal static class DrivableBuilder
         source.Volume = 0f;
         var pitch = engine.AddComponent<EngineSoundPitch>();
         pitch.body = body;
-        pitch.topSpeed = spec.TopSpeed;
-        pitch.idlePitch = spec.IdlePitch;
-        pitch.topPitch = spec.TopPitch;
+        pitch.topSpeed = design.TopSpeed;
+        pitch.idlePitch = design.IdlePitch;
+        pitch.topPitch = design.TopPitch;
         root.AddComponent<BusEngineSoundHandler>().busEngineSound = source;
 
-        float rearZ = spec.Axles[^1];
+        float rearZ = design.Axles[^1];
         var dust = root.AddComponent<CarDustParticle>();
-        dust.p1 = Dust(root, "DustLeft", new Vector3(-spec.TrackHalf, 0.15f, rearZ - spec.WheelRadius) - spec.Origin);
-        dust.p2 = Dust(root, "DustRight", new Vector3(spec.TrackHalf, 0.15f, rearZ - spec.WheelRadius) - spec.Origin);
+        dust.p1 = Dust(root, "DustLeft", new Vector3(-design.TrackHalf, 0.15f, rearZ - design.WheelRadius) - design.Origin);
+        dust.p2 = Dust(root, "DustRight", new Vector3(design.TrackHalf, 0.15f, rearZ - design.WheelRadius) - design.Origin);
 
         var brake = Visual(root, "BrakeLights", brakeLamps, materials.Lamps);
-        brake.Transform.LocalPosition = -spec.Origin;
+        brake.Transform.LocalPosition = -design.Origin;
         brake.GetComponent<MeshRenderer>()!.CastShadows = false;
         brake.SetActive(false);
 
-        root.CreateChild("MirrorMount").Transform.LocalPosition = spec.MirrorMount - spec.Origin;
-        root.AddComponent<SettleOnGround>().rideHeight = spec.Origin.Y;
+        root.CreateChild("MirrorMount").Transform.LocalPosition = design.MirrorMount - design.Origin;
+        root.AddComponent<SettleOnGround>().rideHeight = design.Origin.Y;
 
         var player = root.AddComponent<PlayerVehicle>();
         player.drive = drive;
@@ -100,7 +100,7 @@ internal static class DrivableBuilder
 
         return new Drivable
         {
-            Root = root, Origin = spec.Origin, Body = body, Drive = drive, Chase = chase, EngineSound = engine, BrakeLights = brake, Wheels = wheels,
+            Root = root, Origin = design.Origin, Body = body, Drive = drive, Chase = chase, EngineSound = engine, BrakeLights = brake, Wheels = wheels,
         };
     }
 
@@ -108,25 +108,25 @@ internal static class DrivableBuilder
     /// One wheel under <paramref name="holder"/>, touching the ground at <paramref name="contact"/>
     /// (in the holder's space) with its spring half compressed, and a mesh beside it that follows it.
     /// </summary>
-    public static WheelCollider AddWheel(GameRuntime runtime, SceneObject holder, DrivableSpec spec,
+    public static WheelCollider AddWheel(GameRuntime runtime, SceneObject holder, DrivableDesign design,
         int wheelCount, string name, Vector3 contact, Mesh tyre, VehicleMaterials materials)
     {
-        float share = spec.Mass / wheelCount;
+        float share = design.Mass / wheelCount;
         float load = share * Gravity;
         var o = new SceneObject(runtime, name, holder);
-        o.Transform.LocalPosition = contact + new Vector3(0f, spec.WheelRadius + spec.Suspension * 0.5f, 0f);
+        o.Transform.LocalPosition = contact + new Vector3(0f, design.WheelRadius + design.Suspension * 0.5f, 0f);
         var w = o.AddComponent<WheelCollider>();
-        w.Radius = spec.WheelRadius;
-        w.SuspensionDistance = spec.Suspension;
+        w.Radius = design.WheelRadius;
+        w.SuspensionDistance = design.Suspension;
         float k = share * MathF.Pow(2f * MathF.PI * SpringHz, 2f);
         w.SuspensionSpring = new JointSpring(k, 2f * DampingRatio * MathF.Sqrt(k * share), 0.5f);
-        w.ForwardFriction = new WheelFrictionCurve(0.2f, spec.Grip * load, 0.8f, 0.75f * spec.Grip * load, 1f);
-        w.SidewaysFriction = new WheelFrictionCurve(0.22f, 1.05f * spec.Grip * load, 1f, 0.7f * spec.Grip * load, 1f);
-        w.Mass = spec.WheelMass;
-        w.WheelDampingRate = spec.WheelMass * 0.02f;
+        w.ForwardFriction = new WheelFrictionCurve(0.2f, design.Grip * load, 0.8f, 0.75f * design.Grip * load, 1f);
+        w.SidewaysFriction = new WheelFrictionCurve(0.22f, 1.05f * design.Grip * load, 1f, 0.7f * design.Grip * load, 1f);
+        w.Mass = design.WheelMass;
+        w.WheelDampingRate = design.WheelMass * 0.02f;
 
         var mesh = Visual(holder, name + "Mesh", tyre, materials.Paint);
-        mesh.Transform.Position = o.Transform.Position - o.Transform.Up * (spec.Suspension * 0.5f);
+        mesh.Transform.Position = o.Transform.Position - o.Transform.Up * (design.Suspension * 0.5f);
         mesh.AddComponent<WheelVisual>().Wheel = w;
         return w;
     }

@@ -41,7 +41,7 @@ public static class PlayerVehicles
         var sides = new SceneObject[10][];
         for (int i = 0; i < sides.Length; i++) sides[i] = [];
 
-        var bus = DrivableBuilder.Build(runtime, root, VehicleSpecs.Bus, materials, BusLiveries.BrakeLamps(), VehiclePalette.Rim);
+        var bus = DrivableBuilder.Build(runtime, root, VehicleDesigns.Bus, materials, BusLiveries.BrakeLamps(), VehiclePalette.Rim);
         VehicleLook[] liveries = [BusLiveries.CityBus(), BusLiveries.Coach(), BusLiveries.SchoolBus(), BusLiveries.DoubleDecker()];
         string[] liveryNames = ["CityBus", "Coach", "SchoolBus", "DoubleDecker"];
         for (int i = 0; i < 4; i++)
@@ -57,17 +57,17 @@ public static class PlayerVehicles
         UpperDeck(vehicles[4]!);
         var mount = ChaseMount(bus);
 
-        var jeep = Build(runtime, root, VehicleSpecs.Jeep, CarBodies.Jeep.Build(), materials, new(0.22f, 0.25f, 0.16f));
+        var jeep = Build(runtime, root, VehicleDesigns.Jeep, CarBodies.Jeep.Build(), materials, new(0.22f, 0.25f, 0.16f));
         Cabin(jeep, new Vector3(1.6f, 0.75f, 2.0f), new Vector3(0f, 1.55f, -0.6f));
-        var saloon = Build(runtime, root, VehicleSpecs.Saloon, CarBodies.Saloon.Build(), materials, VehiclePalette.Rim);
+        var saloon = Build(runtime, root, VehicleDesigns.Saloon, CarBodies.Saloon.Build(), materials, VehiclePalette.Rim);
         Cabin(saloon, new Vector3(1.5f, 0.5f, 2.1f), new Vector3(0f, 1.11f, -0.3f));
-        var carrier = Build(runtime, root, VehicleSpecs.Carrier, CarBodies.PeopleCarrier.Build(), materials, VehiclePalette.Rim);
+        var carrier = Build(runtime, root, VehicleDesigns.Carrier, CarBodies.PeopleCarrier.Build(), materials, VehiclePalette.Rim);
         Cabin(carrier, new Vector3(1.72f, 0.68f, 3.5f), new Vector3(0f, 1.4f, -0.5f));
 
-        var cabOver = Build(runtime, root, VehicleSpecs.CabOverTruck, TruckBodies.CabOver.Build(), materials, new(0.85f, 0.85f, 0.82f));
+        var cabOver = Build(runtime, root, VehicleDesigns.CabOverTruck, TruckBodies.CabOver.Build(), materials, new(0.85f, 0.85f, 0.82f));
         Solid(cabOver, "CabCollider", new Vector3(2.44f, 1.75f, 2.0f), new Vector3(0f, 2.225f, 4.2f));
         sides[8] = SideWalls(cabOver, TruckBodies.CabOver.BedFront, -TruckBodies.CabOver.HalfLength);
-        var longNose = Build(runtime, root, VehicleSpecs.LongNoseTruck, TruckBodies.LongNose.Build(), materials, VehiclePalette.Chrome);
+        var longNose = Build(runtime, root, VehicleDesigns.LongNoseTruck, TruckBodies.LongNose.Build(), materials, VehiclePalette.Chrome);
         Solid(longNose, "CabCollider", new Vector3(2.44f, 1.8f, 2.2f), new Vector3(0f, 2.25f, 1.8f));
         Solid(longNose, "BonnetCollider", new Vector3(1.9f, 0.9f, 2.7f), new Vector3(0f, 1.8f, 4.25f));
         sides[9] = SideWalls(longNose, TruckBodies.LongNose.BedFront, -TruckBodies.LongNose.HalfLength);
@@ -91,24 +91,24 @@ public static class PlayerVehicles
         return new PlayerVehicleSet(root, selector, bus.Root, mount, vehicles, drivables, sounds, sides);
     }
 
-    static Drivable Build(GameRuntime runtime, SceneObject root, DrivableSpec spec, VehicleLook look, VehicleMaterials materials,
+    static Drivable Build(GameRuntime runtime, SceneObject root, DrivableDesign design, VehicleLook look, VehicleMaterials materials,
         Engine.Rendering.Color rim)
     {
-        var d = DrivableBuilder.Build(runtime, root, spec, materials, look.BrakeLamps, rim);
-        DrivableBuilder.Dress(d.Root, look, materials, -spec.Origin);
+        var d = DrivableBuilder.Build(runtime, root, design, materials, look.BrakeLamps, rim);
+        DrivableBuilder.Dress(d.Root, look, materials, -design.Origin);
         return d;
     }
 
     /// <summary>The coach's third axle: two free-rolling wheels behind the drive axle, carried only while the coach is shown.</summary>
     static SceneObject[] TagAxle(GameRuntime runtime, SceneObject coach, VehicleMaterials materials)
     {
-        var spec = VehicleSpecs.Bus;
+        var design = VehicleDesigns.Bus;
         var axle = coach.CreateChild("TagAxle");
-        var left = VehicleMeshes.Wheel("TagWheelL", spec.WheelRadius, spec.WheelWidth, -1f, VehiclePalette.Tyre, VehiclePalette.Rim);
-        var right = VehicleMeshes.Wheel("TagWheelR", spec.WheelRadius, spec.WheelWidth, 1f, VehiclePalette.Tyre, VehiclePalette.Rim);
-        int count = spec.Axles.Length * 2 + 2;
-        var l = DrivableBuilder.AddWheel(runtime, axle, spec, count, "TagWheelLeft", new Vector3(-spec.TrackHalf, 0f, BusLiveries.TagAxle), left, materials);
-        var r = DrivableBuilder.AddWheel(runtime, axle, spec, count, "TagWheelRight", new Vector3(spec.TrackHalf, 0f, BusLiveries.TagAxle), right, materials);
+        var left = VehicleMeshes.Wheel("TagWheelL", design.WheelRadius, design.WheelWidth, -1f, VehiclePalette.Tyre, VehiclePalette.Rim);
+        var right = VehicleMeshes.Wheel("TagWheelR", design.WheelRadius, design.WheelWidth, 1f, VehiclePalette.Tyre, VehiclePalette.Rim);
+        int count = design.Axles.Length * 2 + 2;
+        var l = DrivableBuilder.AddWheel(runtime, axle, design, count, "TagWheelLeft", new Vector3(-design.TrackHalf, 0f, BusLiveries.TagAxle), left, materials);
+        var r = DrivableBuilder.AddWheel(runtime, axle, design, count, "TagWheelRight", new Vector3(design.TrackHalf, 0f, BusLiveries.TagAxle), right, materials);
         return [l.Owner, r.Owner];
     }
 
@@ -124,7 +124,7 @@ public static class PlayerVehicles
         view.Distance = bus.Chase.Distance;
         view.Height = bus.Chase.Height;
         view.LookHeight = 0f;
-        view.BonnetPosition = VehicleSpecs.Bus.BonnetPosition - mount.Transform.LocalPosition;
+        view.BonnetPosition = VehicleDesigns.Bus.BonnetPosition - mount.Transform.LocalPosition;
         mount.AddComponent<ChaseMount>().vehicleView = bus.Chase;
         return mount;
     }

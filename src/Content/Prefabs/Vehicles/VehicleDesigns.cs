@@ -7,9 +7,9 @@ namespace Haulway.Content.Prefabs.Vehicles;
 /// How each of the player's vehicles drives: the bus is heavy and slow to pick up, the jeep
 /// pulls on all four wheels, the taxis are quick and light, the trucks heavy and low-geared.
 /// </summary>
-internal static class VehicleSpecs
+internal static class VehicleDesigns
 {
-    public static readonly DrivableSpec Bus = new()
+    public static readonly DrivableDesign Bus = new()
     {
         Name = "BusParent", Mass = 11000f,
         WheelRadius = BusLiveries.WheelRadius, WheelWidth = 0.34f, TrackHalf = 1.02f,
@@ -22,7 +22,7 @@ internal static class VehicleSpecs
         IdlePitch = 0.6f, TopPitch = 1.35f,
     };
 
-    public static readonly DrivableSpec Jeep = new()
+    public static readonly DrivableDesign Jeep = new()
     {
         Name = "Jeep", Mass = 1900f,
         WheelRadius = CarBodies.Jeep.WheelRadius, WheelWidth = 0.3f, TrackHalf = 0.78f,
@@ -35,7 +35,7 @@ internal static class VehicleSpecs
         IdlePitch = 0.9f, TopPitch = 2.1f,
     };
 
-    public static readonly DrivableSpec Saloon = new()
+    public static readonly DrivableDesign Saloon = new()
     {
         Name = "Taxi", Mass = 1400f,
         WheelRadius = CarBodies.Saloon.WheelRadius, WheelWidth = 0.24f, TrackHalf = 0.74f,
@@ -48,7 +48,7 @@ internal static class VehicleSpecs
         IdlePitch = 0.95f, TopPitch = 2.2f,
     };
 
-    public static readonly DrivableSpec Carrier = new()
+    public static readonly DrivableDesign Carrier = new()
     {
         Name = "TaxiCarrier", Mass = 1700f,
         WheelRadius = CarBodies.PeopleCarrier.WheelRadius, WheelWidth = 0.25f, TrackHalf = 0.76f,
@@ -61,7 +61,7 @@ internal static class VehicleSpecs
         IdlePitch = 0.9f, TopPitch = 2.0f,
     };
 
-    public static readonly DrivableSpec CabOverTruck = new()
+    public static readonly DrivableDesign CabOverTruck = new()
     {
         Name = "CabOverTruck", Mass = 9500f,
         WheelRadius = TruckBodies.WheelRadius, WheelWidth = 0.36f, TrackHalf = 1.0f,
@@ -74,7 +74,7 @@ internal static class VehicleSpecs
         IdlePitch = 0.55f, TopPitch = 1.3f,
     };
 
-    public static readonly DrivableSpec LongNoseTruck = new()
+    public static readonly DrivableDesign LongNoseTruck = new()
     {
         Name = "LongNoseTruck", Mass = 10000f,
         WheelRadius = TruckBodies.WheelRadius, WheelWidth = 0.36f, TrackHalf = 1.0f,

@@ -9,7 +9,7 @@ namespace Haulway.Content.Prefabs.Vehicles;
 /// middle of the body when it stands on its wheels), speeds metres a second, torques
 /// newton-metres.
 /// </summary>
-internal sealed class DrivableSpec
+internal sealed class DrivableDesign
 {
     public required string Name { get; init; }
 
