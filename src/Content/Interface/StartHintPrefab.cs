@@ -4,17 +4,17 @@ using Haulway.Engine.UI;
 
 namespace Haulway.Content.Interface;
 
-/// <summary>The hint a new player sees over the first briefing: read the mission, then press OK.</summary>
+/// <summary>The hint a new player sees under the first briefing: read the mission, then press OK.</summary>
 public static class StartHintPrefab
 {
     public static SceneObject Build(SceneObject canvas)
     {
-        var hint = UiFactory.Image(canvas, "StartHint", new Vector2(0f, 96f), new Vector2(520f, 56f), InterfaceStyle.Frame,
+        var hint = UiFactory.Image(canvas, "StartHint", new Vector2(0f, 44f), new Vector2(640f, 56f), InterfaceStyle.Frame,
             anchor: Alignment.LowerCenter);
         hint.GetComponent<Image>()!.CornerRadius = 28f;
         hint.GetComponent<Image>()!.RaycastTarget = false;
         InterfaceStyle.Label(hint, "StartHintText", "Read your mission, then press OK to start!", Vector2.Zero,
-            new Vector2(500f, 50f), 24f, InterfaceStyle.PanelInset, bold: true).Outline = false;
+            new Vector2(620f, 50f), 24f, InterfaceStyle.PanelInset, bold: true).Outline = false;
         hint.SetActive(false);
         return hint;
     }
