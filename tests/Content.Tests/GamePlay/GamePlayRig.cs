@@ -11,26 +11,6 @@ using Haulway.Kits.AdNetwork;
 
 namespace Haulway.Content.Tests.GamePlay;
 
-/// <summary>Records which clips the game started, in order, instead of playing them.</summary>
-internal sealed class SoundLog : IAudioBackend
-{
-    public readonly List<string> Played = new();
-
-    public bool IsReady => true;
-    public void Play(int handle, AudioClip clip, bool loop, float volume, float pitch) => Played.Add(clip.Name);
-    public void Stop(int handle) { }
-    public void Pause(int handle) { }
-    public void Resume(int handle) { }
-    public void SetVolume(int handle, float volume) { }
-    public void SetPitch(int handle, float pitch) { }
-    public void SetLoop(int handle, bool loop) { }
-    public void Release(int handle) { }
-    public void Update() { }
-    public void Dispose() { }
-
-    public int Count(AudioClip clip) => Played.Count(n => n == clip.Name);
-}
-
 /// <summary>
 /// The game launched headless straight into the "GamePlay" scene, as <c>--level</c> does: the
 /// ad network on the frames' clock, the saves prepared first, the level's start-up run.
@@ -52,7 +32,7 @@ internal sealed class GamePlayRig : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public SoundLog Sounds { get; } = new();
+    public RecordingAudioBackend Sounds { get; } = new();
     public GameplayScript Level => GameplayScript.gsh ?? throw new InvalidOperationException("No level controller.");
     public RigidBody Bus => Level.BUS.GetComponent<RigidBody>()!;
     public AdNetworkSimulator Network => Host.Runtime.RequireService<AdNetworkSimulator>();

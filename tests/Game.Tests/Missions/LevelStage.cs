@@ -20,7 +20,7 @@ internal sealed class LevelStage
     public LevelStage(MissionRig rig, float levelTime = 300f, Action<LevelHandler>? record = null)
     {
         var rt = rig.Runtime;
-        Sounds = new SoundLog();
+        Sounds = new RecordingAudioBackend();
         rt.Audio.UseBackend(Sounds);
 
         var controller = new SceneObject(rt, "GameplayController");
@@ -58,7 +58,7 @@ internal sealed class LevelStage
     public GameplayScript Level { get; }
     public LevelHandler Record { get; }
     public SceneObject Bus { get; }
-    public SoundLog Sounds { get; }
+    public RecordingAudioBackend Sounds { get; }
 
     /// <summary>Presses OK on the objective dialog: the level runs.</summary>
     public void Start() => Level.okButtonClicked();
@@ -84,23 +84,5 @@ internal sealed class LevelStage
                 value = stuff.CreateChild(field.Name).AddComponent(type);
             if (value != null) field.SetValue(Level, value);
         }
-    }
-
-    /// <summary>A sound device that writes down which clip each start played.</summary>
-    public sealed class SoundLog : IAudioBackend
-    {
-        public readonly List<string> Played = new();
-        public int Count(string clip) => Played.Count(p => p == clip);
-        public bool IsReady => true;
-        public void Play(int handle, AudioClip clip, bool loop, float volume, float pitch) => Played.Add(clip.Name);
-        public void Stop(int handle) { }
-        public void Pause(int handle) { }
-        public void Resume(int handle) { }
-        public void SetVolume(int handle, float volume) { }
-        public void SetPitch(int handle, float pitch) { }
-        public void SetLoop(int handle, bool loop) { }
-        public void Release(int handle) { }
-        public void Update() { }
-        public void Dispose() { }
     }
 }
