@@ -1,3 +1,4 @@
+using Haulway.Content.Sounds;
 using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
 using Haulway.Game.Level;

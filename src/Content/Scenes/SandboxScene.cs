@@ -1,3 +1,4 @@
+using Haulway.Content.Sounds;
 using System.Numerics;
 using Haulway.Content.Prefabs.Sandbox;
 using Haulway.Engine;

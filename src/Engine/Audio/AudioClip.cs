@@ -27,7 +27,8 @@ public sealed class AudioClip
     public static AudioClip FromPcm16(string name, int sampleRate, int channels, ReadOnlySpan<short> pcm)
     {
         var s = new float[pcm.Length];
-        for (int i = 0; i < pcm.Length; i++) s[i] = pcm[i] / 32768f;
+        // The same full scale as Pcm16 writes, so a clip read from PCM writes back the very same samples.
+        for (int i = 0; i < pcm.Length; i++) s[i] = pcm[i] / 32767f;
         return new AudioClip(name, sampleRate, channels, s);
     }
 

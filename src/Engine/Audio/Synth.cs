@@ -142,7 +142,7 @@ public static class Synth
     };
 
     /// <summary>A small fixed random generator (xorshift), so noise never depends on the platform.</summary>
-    internal struct Noise
+    public struct Noise
     {
         uint state;
 

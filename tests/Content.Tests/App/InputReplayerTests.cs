@@ -42,7 +42,7 @@ public sealed class InputReplayerTests : IDisposable
         frames.Where(f => test(f.seen)).Select(f => f.frame).ToArray();
 
     [Fact]
-    public void EventsApplyToTheFirstFrameThatBeginsAtOrAfterTheirTime()
+    public void Events_apply_to_the_first_frame_that_begins_at_or_after_their_time()
     {
         // Headless frames are 1/60 s: frame 31 begins at 0.5 s and frame 61 at 1 s.
         var replayer = Replay("1 key down W\n1.01 key up W\n0.5 axis Horizontal -1\n0.6 axis Horizontal 0\n");
@@ -55,7 +55,7 @@ public sealed class InputReplayerTests : IDisposable
     }
 
     [Fact]
-    public void AKeyPressIsDownForOneFrameAndUpTheNext()
+    public void A_key_press_is_down_for_one_frame_and_up_the_next()
     {
         var replayer = Replay("0 key press Space\n");
 
@@ -65,7 +65,7 @@ public sealed class InputReplayerTests : IDisposable
     }
 
     [Fact]
-    public void AClickPressesThePointerOnTheObjectForOneFrameAndLaterEventsWaitForIt()
+    public void A_click_presses_the_pointer_on_the_object_for_one_frame_and_later_events_wait_for_it()
     {
         host.Runtime.AddService<IPointerRouter>(new FixedRouter(new Vector2(100, 50)));
         _ = new SceneObject(host.Runtime, "PlayButton");
@@ -82,7 +82,7 @@ public sealed class InputReplayerTests : IDisposable
     }
 
     [Fact]
-    public void ClicksInARowEachGetTheirOwnPressAndRelease()
+    public void Clicks_in_a_row_each_get_their_own_press_and_release()
     {
         var replayer = Replay("0 click-at 10 10\n0 click-at 20 20\n");
 
@@ -93,7 +93,7 @@ public sealed class InputReplayerTests : IDisposable
     }
 
     [Fact]
-    public void AClickOnAMissingObjectIsLoggedCountedAndTheScriptGoesOn()
+    public void A_click_on_a_missing_object_is_logged_counted_and_the_script_goes_on()
     {
         host.Runtime.AddService<IPointerRouter>(new FixedRouter(new Vector2(1, 1)));
         var hidden = new SceneObject(host.Runtime, "Hidden");
@@ -109,7 +109,7 @@ public sealed class InputReplayerTests : IDisposable
     }
 
     [Fact]
-    public void AClickWithNoInterfaceToRouteItFails()
+    public void A_click_with_no_interface_to_route_it_fails()
     {
         _ = new SceneObject(host.Runtime, "PlayButton");
         var replayer = Replay("0 click PlayButton\n");
@@ -120,7 +120,7 @@ public sealed class InputReplayerTests : IDisposable
     }
 
     [Fact]
-    public void ScreenshotAndQuitApplyToTheFrameAboutToStart()
+    public void Screenshot_and_quit_apply_to_the_frame_about_to_start()
     {
         var replayer = Replay("0.05 screenshot shots/a.png\n0.05 quit\n");
 

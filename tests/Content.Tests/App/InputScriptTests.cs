@@ -7,7 +7,7 @@ namespace Haulway.Content.Tests.App;
 public class InputScriptTests
 {
     [Fact]
-    public void GoodLinesBecomeEventsInTimeOrderKeepingFileOrderAtTheSameTime()
+    public void Good_lines_become_events_in_time_order_keeping_file_order_at_the_same_time()
     {
         const string text =
             """
@@ -46,7 +46,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void EveryKeyNameOfTheEngineIsAccepted()
+    public void Every_key_name_of_the_engine_is_accepted()
     {
         foreach (var key in Enum.GetValues<Key>())
         {
@@ -93,7 +93,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void EveryBadLineIsReportedNotOnlyTheFirst()
+    public void Every_bad_line_is_reported_not_only_the_first()
     {
         var script = InputScript.Parse("1 key down W\nx quit\n2 fly\n3 quit\n", "s.txt");
 
@@ -101,7 +101,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void AFileThatCannotBeReadIsAnError()
+    public void A_file_that_cannot_be_read_is_an_error()
     {
         string path = Path.Combine(Path.GetTempPath(), "haulway-missing-" + Guid.NewGuid().ToString("N"), "none.txt");
 

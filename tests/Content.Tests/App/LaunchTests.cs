@@ -27,7 +27,7 @@ public sealed class LaunchTests : IDisposable
     [InlineData(null, null, "Title")]
     [InlineData("GamePlay", null, "GamePlay")]
     [InlineData(null, 4, "GamePlay")]
-    public void TheRunStartsInTheSceneAskedFor(string? scene, int? level, string expected)
+    public void The_run_starts_in_the_scene_asked_for(string? scene, int? level, string expected)
     {
         var options = new AppOptions { Scene = scene, Level = level };
 
@@ -39,7 +39,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownSceneIsRefusedNamingTheScenesThereAre()
+    public void An_unknown_scene_is_refused_naming_the_scenes_there_are()
     {
         Assert.False(StartScene.TryChoose(Runtime, new AppOptions { Scene = "Garage" }, out var chosen, out var error));
 
@@ -49,7 +49,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void ALevelWithoutTheGameplaySceneIsRefusedAndTheSaveIsUntouched()
+    public void A_level_without_the_gameplay_scene_is_refused_and_the_save_is_untouched()
     {
         using var bare = new HeadlessHost(rt => rt.Scenes.Register("Title", _ => { }));
 
@@ -60,7 +60,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyBuildStartsWithNoScene()
+    public void An_empty_build_starts_with_no_scene()
     {
         using var bare = new HeadlessHost();
 
@@ -69,7 +69,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void TheLoopStopsAfterTheFramesAskedFor()
+    public void The_loop_stops_after_the_frames_asked_for()
     {
         host.Load("Title");
 
@@ -82,7 +82,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void TheLoopStopsWithTheFrameWhereTheScriptQuits()
+    public void The_loop_stops_with_the_frame_where_the_script_quits()
     {
         var replayer = new InputReplayer(InputScript.Parse("0.5 quit\n", "q.txt"), Runtime, _ => { });
 
@@ -94,7 +94,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void AnUnhandledExceptionInTheGameMakesTheRunFail()
+    public void An_unhandled_exception_in_the_game_makes_the_run_fail()
     {
         host.Load("Broken");
 
@@ -104,7 +104,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void HandledErrorsAndFailedClicksGiveTheirOwnCodes()
+    public void Handled_errors_and_failed_clicks_give_their_own_codes()
     {
         Runtime.Scenes.Load("Nowhere");
 

@@ -26,7 +26,7 @@ public class OptionParserTests
 
     [Theory]
     [MemberData(nameof(GoodLines))]
-    public void GoodCommandLinesGiveTheirOptions(string line, AppOptions expected)
+    public void Good_command_lines_give_their_options(string line, AppOptions expected)
     {
         Assert.True(Parse(line, out var options, out var error), error);
         Assert.Equal(expected, options);
@@ -52,14 +52,14 @@ public class OptionParserTests
     [InlineData("--windowed --fullscreen", "one of --windowed and --fullscreen")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--level 3 --scene Garage", "cannot be combined")]
-    public void BadCommandLinesAreRefusedWithTheReason(string line, string reason)
+    public void Bad_command_lines_are_refused_with_the_reason(string line, string reason)
     {
         Assert.False(Parse(line, out _, out var error));
         Assert.Contains(reason, error);
     }
 
     [Fact]
-    public void UsageDocumentsEveryOption()
+    public void Usage_documents_every_option()
     {
         foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--data-dir", "--scene", "--level", "--frames",
                      "--screenshot", "--headless", "--seed", "--input", "--ads", "--autopilot", "--help" })

@@ -7,7 +7,7 @@ namespace Haulway.Content.Tests.App;
 public class PlatformTests
 {
     [Fact]
-    public void EveryKeyOfTheGameHasItsOwnRaylibKey()
+    public void Every_key_of_the_game_has_its_own_raylib_key()
     {
         var seen = new HashSet<KeyboardKey>();
         foreach (var key in Enum.GetValues<Key>())
@@ -26,7 +26,7 @@ public class PlatformTests
     [InlineData(true, ":0", null, true)]
     [InlineData(true, null, "wayland-0", true)]
     [InlineData(false, null, null, true)]
-    public void AWindowIsOnlyTriedWithADisplay(bool unixDesktop, string? display, string? wayland, bool expected)
+    public void A_window_is_only_tried_with_a_display(bool unixDesktop, string? display, string? wayland, bool expected)
     {
         string? Env(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
 

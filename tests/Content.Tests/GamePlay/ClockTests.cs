@@ -1,3 +1,4 @@
+using Haulway.Content.Sounds;
 using Haulway.Content.Interface;
 using Haulway.Engine.Audio;
 using Haulway.Engine.Rendering;

@@ -23,7 +23,7 @@ public sealed class AutopilotDrivingTests
     [Theory]
     [InlineData(5)]
     [InlineData(9)]
-    public void TheRouteCanBeDrivenInTheGaragesOtherVehicles(int vehicle)
+    public void The_route_can_be_driven_in_the_garages_other_vehicles(int vehicle)
     {
         var (rig, pilot) = Drive(vehicle);
         using var _ = rig;
@@ -34,7 +34,7 @@ public sealed class AutopilotDrivingTests
     }
 
     [Fact]
-    public void ABlockedBusBacksOffInReverseGearAndThenDrivesOn()
+    public void A_blocked_bus_backs_off_in_reverse_gear_and_then_drives_on()
     {
         var (rig, pilot) = Drive(1);
         using var _ = rig;

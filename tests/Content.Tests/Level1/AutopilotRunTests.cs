@@ -26,7 +26,7 @@ public sealed class AutopilotRunTests
     }
 
     [Fact]
-    public void TheAutopilotWinsLevelOneAndTheRunEndsOnceThePayoutIsIn()
+    public void The_autopilot_wins_level_one_and_the_run_ends_once_the_payout_is_in()
     {
         var (rig, session, loop) = Launch();
         using var _ = rig;
@@ -55,7 +55,7 @@ public sealed class AutopilotRunTests
     }
 
     [Fact]
-    public void ALevelThatRunsOutOfTimeFailsTheRun()
+    public void A_level_that_runs_out_of_time_fails_the_run()
     {
         var (rig, session, loop) = Launch();
         using var _ = rig;

@@ -10,7 +10,7 @@ public sealed class RouteMathTests
     static readonly RoutePath Corner = RoutePath.Through(new[] { Vector2.Zero, new Vector2(0f, 50f), new Vector2(50f, 50f) }, null, 10f);
 
     [Fact]
-    public void ACornerIsRoundedIntoAnArcTangentToBothRuns()
+    public void A_corner_is_rounded_into_an_arc_tangent_to_both_runs()
     {
         Assert.Equal(40f + 40f + MathF.PI * 10f / 2f, Corner.Length, 1);
         // The arc passes the corner at r(√2 − 1) and bends right (clockwise seen from above) at 1 / r.
@@ -23,7 +23,7 @@ public sealed class RouteMathTests
     }
 
     [Fact]
-    public void ThePlanSlowsForTheBendInTimeAndStopsAtTheEnd()
+    public void The_plan_slows_for_the_bend_in_time_and_stops_at_the_end()
     {
         const float decel = 2f, lateral = 2f;
         var plan = new SpeedPlan(Corner, cruise: 12f, lateralAcceleration: lateral, deceleration: decel,
@@ -45,7 +45,7 @@ public sealed class RouteMathTests
     [InlineData(-3f, 10f, -1)]
     [InlineData(0f, 10f, 0)]
     [InlineData(2f, -6f, 1)]
-    public void PursuitSteersTowardsTheGoal(float right, float ahead, int sign)
+    public void Pursuit_steers_towards_the_goal(float right, float ahead, int sign)
     {
         // Heading north (+z), +x to the right.
         float angle = PurePursuit.SteerAngle(Vector2.Zero, Vector2.UnitY, new Vector2(right, ahead), 5f);

@@ -23,7 +23,7 @@ public sealed class TownTests : IDisposable
     static Vector3 InTown(float x, float y, float z) => TownLevel.Origin + new Vector3(x, y, z);
 
     [Fact]
-    public void EveryViewAlongTheRouteCostsUnder300DrawCallsShadowsIncluded()
+    public void Every_view_along_the_route_costs_under_300_draw_calls_shadows_included()
     {
         var camera = rig.Level.zelkCam.GetComponent<Camera>()!;
         camera.FarClip = 600f;
@@ -50,7 +50,7 @@ public sealed class TownTests : IDisposable
     }
 
     [Fact]
-    public void BuildingsStopTheBusAndPavementsStandOnTheirKerbs()
+    public void Buildings_stop_the_bus_and_pavements_stand_on_their_kerbs()
     {
         rig.Started();
         // In the depot yard, facing the shed across it rather than the gate.
@@ -75,7 +75,7 @@ public sealed class TownTests : IDisposable
     }
 
     [Fact]
-    public void TheGateLiftsAsTheBusComesUpToItAndDropsBehindIt()
+    public void The_gate_lifts_as_the_bus_comes_up_to_it_and_drops_behind_it()
     {
         var gate = rig.Host.Get("DepotGate");
         var hinge = gate.FindDescendant(BarrierGate.HingeName)!.Transform;
@@ -96,7 +96,7 @@ public sealed class TownTests : IDisposable
     }
 
     [Fact]
-    public void TheArrowPointsAtTheStopOnTheRouteThenAtTheBayAtItsEnd()
+    public void The_arrow_points_at_the_stop_on_the_route_then_at_the_bay_at_its_end()
     {
         var guidance = rig.Host.Get<ArrowHandlerScript>();
         Assert.Equal(10, guidance.Stop.Length);

@@ -1,3 +1,4 @@
+using Haulway.Content.Sounds;
 using System.Numerics;
 using Haulway.App.Interface;
 using Haulway.Content.Prefabs.Sandbox;
@@ -44,7 +45,7 @@ public sealed class SandboxSceneTests : IDisposable
     ChaseCamera Chase => host.Get<ChaseCamera>();
 
     [Fact]
-    public void TheSceneComesUpWithTheCarOnItsWheelsAndTheCameraBehindIt()
+    public void The_scene_comes_up_with_the_car_on_its_wheels_and_the_camera_behind_it()
     {
         host.StepSeconds(2f);
 
@@ -60,7 +61,7 @@ public sealed class SandboxSceneTests : IDisposable
     }
 
     [Fact]
-    public void DrivingIntoTheZoneTurnsItGreenAndFillsTheGaugeAndLeavingTurnsItBack()
+    public void Driving_into_the_zone_turns_it_green_and_fills_the_gauge_and_leaving_turns_it_back()
     {
         var marker = Zone.Marker!.Material!;
         var gauge = Zone.Gauge!;
@@ -89,7 +90,7 @@ public sealed class SandboxSceneTests : IDisposable
     [Theory]
     [InlineData(5.5f, true)]
     [InlineData(2f, false)]
-    public void ARewardedVideoPaysOnlyWhenWatchedToTheEnd(float watchSeconds, bool rewarded)
+    public void A_rewarded_video_pays_only_when_watched_to_the_end(float watchSeconds, bool rewarded)
     {
         // The window's house-ad drawing routes presses on its close button; headless, the same routing runs on each drawn frame.
         host.Backend.Rendering += rt => AdPresentationRenderer.HandleClosePress(rt, rt.Screen.Width, rt.Screen.Height);
@@ -112,7 +113,7 @@ public sealed class SandboxSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheSchemeButtonSwapsTheArrowButtonsForTheSteeringWheelThatSteers()
+    public void The_scheme_button_swaps_the_arrow_buttons_for_the_steering_wheel_that_steers()
     {
         var settings = DriveSettings.Of(host.Runtime);
         var arrows = host.Get("ArrowButtons");
@@ -154,7 +155,7 @@ public sealed class SandboxSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheOptionButtonsSwitchRainCycleTheViewAndPlayTheClick()
+    public void The_option_buttons_switch_rain_cycle_the_view_and_play_the_click()
     {
         var rain = RainEffect.OnMainCamera(host.Runtime)!;
         Assert.False(rain.IsActiveAndEnabled);
@@ -178,7 +179,7 @@ public sealed class SandboxSceneTests : IDisposable
     }
 
     [Fact]
-    public void KeyRPutsACarLyingOnItsRoofBackOnItsWheels()
+    public void Key_r_puts_a_car_lying_on_its_roof_back_on_its_wheels()
     {
         var t = Car.Transform;
         t.SetPositionAndRotation(new Vector3(3f, 1f, 5f), MathUtil.Euler(0f, 30f, 180f));
@@ -193,7 +194,7 @@ public sealed class SandboxSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheWalkerKeepsGoingRoundItsBlock()
+    public void The_walker_keeps_going_round_its_block()
     {
         var walker = host.Get<PathMover>();
         var path = walker.Path!;

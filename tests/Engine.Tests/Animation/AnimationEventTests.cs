@@ -26,7 +26,7 @@ public class AnimationEventTests
     [InlineData(0.25f)]   // 0.5 falls exactly on a frame boundary
     [InlineData(0.1f)]
     [InlineData(1f / 60f)]
-    public void AnEventFiresOnceForwardAndOnceMoreWhenPlayedBack(float frameTime)
+    public void An_event_fires_once_forward_and_once_more_when_played_back(float frameTime)
     {
         var (host, recorder, anim) = Rig(frameTime, WrapMode.Once, (0.5f, "Hit"));
         using var _ = host;
@@ -43,7 +43,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void EventsAtTheEndsFireWhenPlaybackStartsOrStopsThere()
+    public void Events_at_the_ends_fire_when_playback_starts_or_stops_there()
     {
         var (host, recorder, anim) = Rig(0.25f, WrapMode.Once, (0f, "Step"), (1f, "Hit"));
         using var _ = host;
@@ -55,7 +55,7 @@ public class AnimationEventTests
     [Theory]
     [InlineData(WrapMode.Loop, 3)]       // once a pass
     [InlineData(WrapMode.PingPong, 3)]   // out, back, out
-    public void RepeatingClipsFireTheirEventEachTimePlaybackCrossesIt(WrapMode wrap, int expected)
+    public void Repeating_clips_fire_their_event_each_time_playback_crosses_it(WrapMode wrap, int expected)
     {
         var (host, recorder, anim) = Rig(0.1f, wrap, (0.25f, "Step"));
         using var _ = host;
@@ -65,7 +65,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void AnEventThatStopsTheAnimationEndsThePassAtOnce()
+    public void An_event_that_stops_the_animation_ends_the_pass_at_once()
     {
         var (host, recorder, anim) = Rig(1f, WrapMode.Once, (0.2f, "Step"), (0.4f, "Hit"));
         using var _ = host;

@@ -44,7 +44,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void BooleansMoveTheMachineBetweenStates()
+    public void Booleans_move_the_machine_between_states()
     {
         var (host, obj, animator) = Rig(SlidingMenu());
         using var _ = host;
@@ -65,7 +65,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ExitTimeLeadsIntoTheFinalStateOnlyOnceTheClipHasPlayed()
+    public void Exit_time_leads_into_the_final_state_only_once_the_clip_has_played()
     {
         var (host, obj, animator) = Rig(CutScene());
         using var _ = host;
@@ -80,7 +80,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ADisabledAnimatorDoesNotAdvanceUntilEnabled()
+    public void A_disabled_animator_does_not_advance_until_enabled()
     {
         var (host, obj, animator) = Rig(CutScene(), enabled: false);
         using var _ = host;
@@ -97,7 +97,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void DisablingResetsTheMachineAndItsParametersUnlessAskedToKeepThem()
+    public void Disabling_resets_the_machine_and_its_parameters_unless_asked_to_keep_them()
     {
         var (host, _, animator) = Rig(SlidingMenu());
         using var _h = host;
@@ -117,7 +117,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void TransitionsBlendOverTheirDurationAndTriggersAreUsedUp()
+    public void Transitions_blend_over_their_duration_and_triggers_are_used_up()
     {
         var c = new AnimatorController("Dog").AddTrigger("Jump").AddFloat("Speed");
         c.AddState("Idle01", Move("Idle01", Vector3.Zero, 1f, WrapMode.Loop));
@@ -145,7 +145,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ContentMistakesFailWhenTheControllerIsBuiltAndUnknownParametersAreLogged()
+    public void Content_mistakes_fail_when_the_controller_is_built_and_unknown_parameters_are_logged()
     {
         var c = new AnimatorController("Menu").AddBool("start");
         c.AddState("Hidden");

@@ -20,7 +20,7 @@ public class ClipSamplingTests
     [InlineData(WrapMode.Once, 9.0f, 10f, 4f, 90f)]       // held at the end
     [InlineData(WrapMode.Loop, 2.5f, 5f, 0f, 22.5f)]       // 2.5 wraps to 0.5
     [InlineData(WrapMode.PingPong, 2.5f, 10f, 2f, 67.5f)]  // 2.5 comes back to 1.5
-    public void PoseFollowsTheKeysLinearlyAndWraps(WrapMode wrap, float time, float x, float y, float rodAngle)
+    public void Pose_follows_the_keys_linearly_and_wraps(WrapMode wrap, float time, float x, float y, float rodAngle)
     {
         using var host = new HeadlessHost();
         var gate = new SceneObject(host.Runtime, "Gate");
@@ -36,7 +36,7 @@ public class ClipSamplingTests
     }
 
     [Fact]
-    public void EulerKeysTurnTheLongWayRoundWhileQuaternionKeysTakeTheShortOne()
+    public void Euler_keys_turn_the_long_way_round_while_quaternion_keys_take_the_short_one()
     {
         using var host = new HeadlessHost();
         var wheel = new SceneObject(host.Runtime, "Wheel");
@@ -50,7 +50,7 @@ public class ClipSamplingTests
     }
 
     [Fact]
-    public void LengthIsTheLastKeyOrEventUnlessSetAndATrackWithAMissingTargetIsSkipped()
+    public void Length_is_the_last_key_or_event_unless_set_and_a_track_with_a_missing_target_is_skipped()
     {
         using var host = new HeadlessHost();
         var clip = AnimationClip.Create("Take 001")

@@ -23,7 +23,7 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void SpeedMinusOneFromTheEndPlaysBackwardsAndStopsAtTheStart()
+    public void Speed_minus_one_from_the_end_plays_backwards_and_stops_at_the_start()
     {
         var (host, obj, anim) = Rig(0.1f, Slide("Take 001", Vector3.Zero, new Vector3(10, 0, 0)));
         using var _ = host;
@@ -43,7 +43,7 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void OnceStopsAtTheEndWhileClampForeverHoldsAndKeepsPlaying()
+    public void Once_stops_at_the_end_while_clamp_forever_holds_and_keeps_playing()
     {
         var (host, obj, anim) = Rig(0.25f,
             Slide("Once", Vector3.Zero, new Vector3(4, 0, 0)),
@@ -62,7 +62,7 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void CrossFadeMovesTheWeightsLinearlyAndStopsTheClipFadedOut()
+    public void Cross_fade_moves_the_weights_linearly_and_stops_the_clip_faded_out()
     {
         var (host, obj, anim) = Rig(0.1f,
             Slide("Walk", new Vector3(0, 0, 0), new Vector3(0, 0, 0), wrap: WrapMode.Loop),
@@ -88,7 +88,7 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void CrossFadeFromRestEasesOutOfTheCurrentPose()
+    public void Cross_fade_from_rest_eases_out_of_the_current_pose()
     {
         var (host, obj, anim) = Rig(0.1f, Slide("Idle01", new Vector3(6, 0, 0), new Vector3(6, 0, 0), wrap: WrapMode.Loop));
         using var _ = host;
@@ -100,7 +100,7 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void PlayAutomaticallyStartsTheDefaultClipEachTimeTheObjectIsShown()
+    public void Play_automatically_starts_the_default_clip_each_time_the_object_is_shown()
     {
         using var host = new HeadlessHost { FrameTime = 0.25f };
         var fakeCar = new SceneObject(host.Runtime, "FakeCar");
@@ -123,7 +123,7 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void UnknownClipsAreReportedNotPlayed()
+    public void Unknown_clips_are_reported_not_played()
     {
         var (host, _, anim) = Rig(0.1f, Slide("OpenRod", Vector3.Zero, Vector3.One));
         using var __ = host;

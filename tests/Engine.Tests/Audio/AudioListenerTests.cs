@@ -7,7 +7,7 @@ namespace Haulway.Engine.Tests.Audio;
 public class AudioListenerTests
 {
     [Fact]
-    public void SwitchingTheListenerOffSilencesEverySourceUntilOneIsOnAgain()
+    public void Switching_the_listener_off_silences_every_source_until_one_is_on_again()
     {
         using var host = new HeadlessHost();
         var device = new RecordingAudioBackend();
@@ -46,14 +46,14 @@ public class AudioListenerTests
     }
 
     [Fact]
-    public void PitchAndLoopChangesReachTheDevice()
+    public void Pitch_and_loop_changes_reach_the_device()
     {
         using var host = new HeadlessHost();
         var device = new RecordingAudioBackend();
         host.Runtime.Audio.UseBackend(device);
         new SceneObject(host.Runtime, "Camera").AddComponent<AudioListener>();
         var engine = new SceneObject(host.Runtime, "busEngineSound").AddComponent<AudioSource>();
-        engine.Clip = GameSounds.EngineLoop;
+        engine.Clip = Synth.ToClip("EngineLoop", Synth.Silence(1f));
         engine.Loop = true;
         engine.Play();
         engine.Pitch = 1.7f;

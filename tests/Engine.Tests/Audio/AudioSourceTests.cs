@@ -22,7 +22,7 @@ public class AudioSourceTests
     [InlineData(0.18f, 0.18f)]
     [InlineData(1.51f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void VolumeStaysBetweenZeroAndOne(float set, float expected)
+    public void Volume_stays_between_zero_and_one(float set, float expected)
     {
         var (host, source) = Rig();
         using var _ = host;
@@ -34,7 +34,7 @@ public class AudioSourceTests
     [InlineData(1f, 0.45f, 0.55f)]
     [InlineData(2f, 0.2f, 0.3f)]
     [InlineData(0.5f, 0.95f, 1.05f)]
-    public void AClipThatDoesNotLoopEndsAfterItsLengthOverThePitch(float pitch, float stillPlayingAt, float endedBy)
+    public void A_clip_that_does_not_loop_ends_after_its_length_over_the_pitch(float pitch, float stillPlayingAt, float endedBy)
     {
         var (host, source) = Rig();
         using var _ = host;
@@ -48,7 +48,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ALoopGoesOnAndItsTimeWrapsWithinTheClip()
+    public void A_loop_goes_on_and_its_time_wraps_within_the_clip()
     {
         var (host, source) = Rig();
         using var _ = host;
@@ -60,7 +60,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlaybackRunsOnUnscaledTimeSoAPausedLevelStillHearsTheJingleEnd()
+    public void Playback_runs_on_unscaled_time_so_a_paused_level_still_hears_the_jingle_end()
     {
         var (host, source) = Rig();
         using var _ = host;
@@ -71,7 +71,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PauseHoldsTheClockAndHidingTheObjectStopsTheSound()
+    public void Pause_holds_the_clock_and_hiding_the_object_stops_the_sound()
     {
         var (host, source) = Rig();
         using var _ = host;
@@ -91,7 +91,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayOnEnableStartsWithTheSceneAndADisabledSourceRefusesToPlay()
+    public void Play_on_enable_starts_with_the_scene_and_a_disabled_source_refuses_to_play()
     {
         using var host = new HeadlessHost();
         host.Runtime.Scenes.Register("Level", rt =>
@@ -118,7 +118,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ChangingTheClipStopsWhatPlayed()
+    public void Changing_the_clip_stops_what_played()
     {
         var (host, source) = Rig();
         using var _ = host;
@@ -131,7 +131,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void WithoutADeviceEverythingRunsSilently()
+    public void Without_a_device_everything_runs_silently()
     {
         var (host, source) = Rig();
         using var _ = host;

@@ -7,7 +7,7 @@ namespace Haulway.Engine.Tests.Core;
 public class CopyTests
 {
     [Fact]
-    public void CopyDuplicatesTheSubtreeAndPointsInnerReferencesAtTheCopies()
+    public void Copy_duplicates_the_subtree_and_points_inner_references_at_the_copies()
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
@@ -42,7 +42,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void CopiesGetTheirOwnLifecycle()
+    public void Copies_get_their_own_lifecycle()
     {
         var journal = new List<string>();
         using var host = new HeadlessHost();

@@ -14,7 +14,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void LoadedSceneCreatesEverythingBeforeAnyStartAndStartsBeforeFirstUpdate()
+    public void Loaded_scene_creates_everything_before_any_start_and_starts_before_first_update()
     {
         var (host, journal) = SceneWith((rt, j) =>
         {
@@ -32,7 +32,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectUnderInactiveParentWaitsForActivationThenCreatesEnablesAndStarts()
+    public void Object_under_inactive_parent_waits_for_activation_then_creates_enables_and_starts()
     {
         Probe? child = null;
         SceneObject? parent = null;
@@ -63,7 +63,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DisabledComponentGetsNoUpdatesAndDisablingCallsOnDisable()
+    public void Disabled_component_gets_no_updates_and_disabling_calls_on_disable()
     {
         Probe? p = null;
         var (host, journal) = SceneWith((rt, j) =>
@@ -86,7 +86,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ExceptionInOneComponentIsLoggedWithNamesAndTheFrameGoesOn()
+    public void Exception_in_one_component_is_logged_with_names_and_the_frame_goes_on()
     {
         Probe? bad = null, good = null;
         var (host, _) = SceneWith((rt, j) =>
@@ -107,7 +107,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyTakesEffectAtTheEndOfTheFrameChildrenIncluded()
+    public void Destroy_takes_effect_at_the_end_of_the_frame_children_included()
     {
         Probe? parent = null, child = null;
         var (host, journal) = SceneWith((rt, j) =>
@@ -133,7 +133,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FindsByNameTagAndTypeAmongActiveObjects()
+    public void Finds_by_name_tag_and_type_among_active_objects()
     {
         var (host, _) = SceneWith((rt, j) =>
         {

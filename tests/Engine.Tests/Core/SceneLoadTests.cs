@@ -20,7 +20,7 @@ public class SceneLoadTests
     });
 
     [Fact]
-    public void LoadReplacesObjectsAtTheEndOfTheFrameAndKeepsSurvivors()
+    public void Load_replaces_objects_at_the_end_of_the_frame_and_keeps_survivors()
     {
         var journal = new List<string>();
         using var host = TwoScenes(journal);
@@ -41,7 +41,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void UnknownSceneLogsAnErrorAndChangesNothing()
+    public void Unknown_scene_logs_an_error_and_changes_nothing()
     {
         using var host = TwoScenes(new List<string>());
         host.Load("First");
@@ -56,7 +56,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void ReloadBuildsTheRunningSceneAfresh()
+    public void Reload_builds_the_running_scene_afresh()
     {
         var journal = new List<string>();
         using var host = TwoScenes(journal);
@@ -71,7 +71,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void AsyncLoadReportsProgressHoldsActivationAndActivatesOnALaterFrame()
+    public void Async_load_reports_progress_holds_activation_and_activates_on_a_later_frame()
     {
         using var host = TwoScenes(new List<string>());
         host.Load("First");

@@ -23,7 +23,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ScaledWaitsStretchUnderTimeScaleWhileUnscaledWaitsDoNot()
+    public void Scaled_waits_stretch_under_time_scale_while_unscaled_waits_do_not()
     {
         var (host, probe, journal) = OneProbe();
         using (host)
@@ -42,7 +42,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ScaledWaitResumesOnTheFirstFrameAtOrPastItsTime()
+    public void Scaled_wait_resumes_on_the_first_frame_at_or_past_its_time()
     {
         var (host, probe, journal) = OneProbe();
         using (host)
@@ -62,7 +62,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void DeactivatingTheObjectStopsItsSequencesButDisablingTheComponentDoesNot()
+    public void Deactivating_the_object_stops_its_sequences_but_disabling_the_component_does_not()
     {
         var (host, probe, journal) = OneProbe();
         using (host)
@@ -83,7 +83,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void SequencesWaitForFramesConditionsPhysicsStepsAndNestedSequences()
+    public void Sequences_wait_for_frames_conditions_physics_steps_and_nested_sequences()
     {
         var (host, probe, _) = OneProbe();
         using (host)
@@ -122,7 +122,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void CallsByNameAfterDelayAndRepeatingUseScaledTime()
+    public void Calls_by_name_after_delay_and_repeating_use_scaled_time()
     {
         var (host, probe, _) = OneProbe();
         using (host)
@@ -145,7 +145,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void MissingMethodIsReportedAndMessagesReachEveryComponentWithTheArgument()
+    public void Missing_method_is_reported_and_messages_reach_every_component_with_the_argument()
     {
         var (host, probe, _) = OneProbe();
         using (host)

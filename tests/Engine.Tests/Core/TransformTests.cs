@@ -18,7 +18,7 @@ public class TransformTests
     [InlineData(0, -90, 0, -1, 0, 0)]
     [InlineData(-90, 0, 0, 0, 1, 0)]     // pitch up looks to +y
     [InlineData(0, 180, 0, 0, 0, -1)]
-    public void EulerAnglesTurnForwardTheGameWay(float x, float y, float z, float fx, float fy, float fz)
+    public void Euler_angles_turn_forward_the_game_way(float x, float y, float z, float fx, float fy, float fz)
     {
         using var host = new HeadlessHost();
         var t = new SceneObject(host.Runtime).Transform;
@@ -30,14 +30,14 @@ public class TransformTests
     [InlineData(10, 20, 30)]
     [InlineData(0, 270, 0)]
     [InlineData(350, 45, 5)]
-    public void EulerAnglesRoundTrip(float x, float y, float z)
+    public void Euler_angles_round_trip(float x, float y, float z)
     {
         var e = MathUtil.ToEuler(MathUtil.Euler(x, y, z));
         Near(new Vector3(x, y, z), e);
     }
 
     [Fact]
-    public void ParentingKeepsOrDropsTheWorldPoseAndConvertsPoints()
+    public void Parenting_keeps_or_drops_the_world_pose_and_converts_points()
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
@@ -63,7 +63,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void LookAtPointsForwardWithWorldUp()
+    public void Look_at_points_forward_with_world_up()
     {
         using var host = new HeadlessHost();
         var t = new SceneObject(host.Runtime).Transform;
@@ -76,7 +76,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void DeactivatingAnAncestorPropagatesAndParentingUnderAnInactiveObjectDisables()
+    public void Deactivating_an_ancestor_propagates_and_parenting_under_an_inactive_object_disables()
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;

@@ -17,7 +17,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void ARateFillsInProportionToTimeAndLifetimeEmptiesAgain()
+    public void A_rate_fills_in_proportion_to_time_and_lifetime_empties_again()
     {
         using var host = new HeadlessHost { FrameTime = 0.05f };
         var e = Emitter(host, "Dust", p =>
@@ -41,7 +41,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void TheArrayIsNeverExceeded()
+    public void The_array_is_never_exceeded()
     {
         using var host = new HeadlessHost { FrameTime = 0.1f };
         var e = Emitter(host, "Smoke", p =>
@@ -53,7 +53,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void HidingTheObjectClearsItsParticlesAndShowingItPlaysAgain()
+    public void Hiding_the_object_clears_its_particles_and_showing_it_plays_again()
     {
         using var host = new HeadlessHost { FrameTime = 0.1f };
         var dust = Emitter(host, "p1", p => p.ApplyPreset(ParticlePreset.Dust));
@@ -79,7 +79,7 @@ public class ParticleEmitterTests
     [Theory]
     [InlineData(ParticlePreset.WaterSplash)]
     [InlineData(ParticlePreset.Explosion)]
-    public void AOneShotCopiedAtAPointBurstsThereOnceThenRemovesItsObject(ParticlePreset preset)
+    public void A_one_shot_copied_at_a_point_bursts_there_once_then_removes_its_object(ParticlePreset preset)
     {
         using var host = new HeadlessHost { FrameTime = 0.05f };
         var template = Emitter(host, "WaterSplash", p => p.ApplyPreset(preset), active: false);
@@ -106,7 +106,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void ParticlesFallUnderGravityAndStayWhereTheyWereLeftWhenTheEmitterMoves()
+    public void Particles_fall_under_gravity_and_stay_where_they_were_left_when_the_emitter_moves()
     {
         using var host = new HeadlessHost { FrameTime = 0.1f };
         var e = Emitter(host, "Sparks", p =>
@@ -124,7 +124,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void SizeAndColourRunFromStartToEndOverALife()
+    public void Size_and_colour_run_from_start_to_end_over_a_life()
     {
         using var host = new HeadlessHost();
         var e = Emitter(host, "Dust", p => p.ApplyPreset(ParticlePreset.Dust));

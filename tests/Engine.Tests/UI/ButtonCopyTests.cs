@@ -14,7 +14,7 @@ public class ButtonCopyTests
     }
 
     [Fact]
-    public void CopiedDialogsButtonCallsTheCopiedDialog()
+    public void Copied_dialogs_button_calls_the_copied_dialog()
     {
         using var ui = new UiFixture();
         var dialog = UiFactory.Rect(ui.Canvas, "Dialog", Vector2.Zero, new Vector2(300, 200));

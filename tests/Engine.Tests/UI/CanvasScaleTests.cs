@@ -12,13 +12,13 @@ public class CanvasScaleTests
     [InlineData(1920, 1080, 0f, 2f)]            // width only
     [InlineData(1920, 1080, 1f, 1.6875f)]       // height only
     [InlineData(480, 320, 0.5f, 0.5f)]
-    public void ScaleBlendsWidthAndHeightRatiosInLogSpace(int width, int height, float match, float expected)
+    public void Scale_blends_width_and_height_ratios_in_log_space(int width, int height, float match, float expected)
     {
         Assert.Equal(expected, Canvas.ComputeScale(width, height, Canvas.DefaultReferenceResolution, match), 4);
     }
 
     [Fact]
-    public void CanvasRectangleIsTheWindowInLayoutUnitsAndFollowsResizes()
+    public void Canvas_rectangle_is_the_window_in_layout_units_and_follows_resizes()
     {
         using var ui = new UiFixture(1920, 1080);
         var rect = ui.Canvas.GetComponent<RectTransform>()!;

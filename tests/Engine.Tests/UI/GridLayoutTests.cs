@@ -7,7 +7,7 @@ namespace Haulway.Engine.Tests.UI;
 public class GridLayoutTests
 {
     [Fact]
-    public void ArrangesActiveChildrenInRowsOfTheFixedColumnCountAndResizesItsContainer()
+    public void Arranges_active_children_in_rows_of_the_fixed_column_count_and_resizes_its_container()
     {
         using var ui = new UiFixture();
         var container = UiFactory.Rect(ui.Canvas, "Levels", Vector2.Zero, new Vector2(10, 10), Alignment.UpperLeft);

@@ -10,7 +10,7 @@ public class ImageTests
     [InlineData(-0.2f, 0f)]
     [InlineData(0.6f, 0.6f)]
     [InlineData(float.NaN, 0f)]
-    public void FillAmountIsKeptWithinZeroAndOne(float set, float stored)
+    public void Fill_amount_is_kept_within_zero_and_one(float set, float stored)
     {
         using var ui = new UiFixture();
         var image = UiFactory.Gauge(ui.Canvas, "Fuel", Vector2.Zero, new Vector2(200, 20), Haulway.Engine.Rendering.Color.Green, 1f)
@@ -24,7 +24,7 @@ public class ImageTests
     [InlineData(FillMethod.Horizontal, 1, 0.4f, 0f, 1f, 1f)]
     [InlineData(FillMethod.Vertical, 0, 0f, 0f, 1f, 0.6f)]
     [InlineData(FillMethod.Vertical, 1, 0f, 0.4f, 1f, 1f)]
-    public void LinearFillsGrowFromTheirOrigin(FillMethod method, int origin, float x0, float y0, float x1, float y1)
+    public void Linear_fills_grow_from_their_origin(FillMethod method, int origin, float x0, float y0, float x1, float y1)
     {
         var (min, max) = ImageFill.LinearBounds(method, origin, 0.6f);
         AssertNear(new Vector2(x0, y0), min);
@@ -32,7 +32,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void RadialFillFromTheBottomSweepsClockwiseThroughTheCornersItPasses()
+    public void Radial_fill_from_the_bottom_sweeps_clockwise_through_the_corners_it_passes()
     {
         Span<Vector2> points = stackalloc Vector2[ImageFill.MaxRadialPoints];
 

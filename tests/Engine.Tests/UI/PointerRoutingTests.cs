@@ -10,7 +10,7 @@ public class PointerRoutingTests
     static readonly Vector2 Centre = new(480, 320);
 
     [Fact]
-    public void TopmostOfOverlappingButtonsTakesTheClick()
+    public void Topmost_of_overlapping_buttons_takes_the_click()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -30,7 +30,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void WidgetsThatAreOffTakeNothingAndLetThePointerThrough()
+    public void Widgets_that_are_off_take_nothing_and_let_the_pointer_through()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -52,7 +52,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void DialogDimBlocksTheButtonsUnderItUntilItCloses()
+    public void Dialog_dim_blocks_the_buttons_under_it_until_it_closes()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -69,7 +69,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void ClickByNameReachesTheButtonsListenersAndCallsByName()
+    public void Click_by_name_reaches_the_buttons_listeners_and_calls_by_name()
     {
         using var ui = new UiFixture(1280, 720);
         var menu = ui.Canvas.AddComponent<MenuProbe>();
@@ -87,7 +87,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void PressAndReleaseOnDifferentButtonsIsNoClickAndTheHeldButtonIsTinted()
+    public void Press_and_release_on_different_buttons_is_no_click_and_the_held_button_is_tinted()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -111,7 +111,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void PointerAreaIsHeldWhilePressedAndReleasedWhenHidden()
+    public void Pointer_area_is_held_while_pressed_and_released_when_hidden()
     {
         using var ui = new UiFixture();
         var pedal = UiFactory.Image(ui.Canvas, "Gas", new Vector2(400, -250), new Vector2(100, 120), Color.Clear);
@@ -137,7 +137,7 @@ public class PointerRoutingTests
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 2)]
-    public void SteeringWheelCanDragFromTheFirstMovementInsteadOfAfterTheThreshold(bool fromFirstMovement, int expectedDrags)
+    public void Steering_wheel_can_drag_from_the_first_movement_instead_of_after_the_threshold(bool fromFirstMovement, int expectedDrags)
     {
         using var ui = new UiFixture();
         var wheel = UiFactory.Image(ui.Canvas, "Wheel", new Vector2(-300, -200), new Vector2(160, 160), Color.White);
@@ -160,7 +160,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void MaskedChildrenAreOnlyHitInsideTheirMask()
+    public void Masked_children_are_only_hit_inside_their_mask()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();

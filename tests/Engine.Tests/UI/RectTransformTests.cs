@@ -17,7 +17,7 @@ public class RectTransformTests
     [Theory]
     [InlineData(960, 640)]
     [InlineData(1920, 1080)]
-    public void AnchorsAndPivotsPlaceWidgetsInWindowPixelsWithLayoutYUp(int width, int height)
+    public void Anchors_and_pivots_place_widgets_in_window_pixels_with_layout_y_up(int width, int height)
     {
         using var ui = new UiFixture(width, height);
         float k = Canvas.ComputeScale(width, height, Canvas.DefaultReferenceResolution, 0.5f);
@@ -43,7 +43,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ChildrenFollowTheirParentsSizeAndScaleWhenTheyChange()
+    public void Children_follow_their_parents_size_and_scale_when_they_change()
     {
         using var ui = new UiFixture();
         var panel = UiFactory.Rect(ui.Canvas, "Panel", Vector2.Zero, new Vector2(400, 200));
@@ -60,7 +60,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void LocalPositionIsThePivotRelativeToTheParentsPivotAndWritingItMovesTheWidget()
+    public void Local_position_is_the_pivot_relative_to_the_parents_pivot_and_writing_it_moves_the_widget()
     {
         using var ui = new UiFixture();
         var corner = UiFactory.Rect(ui.Canvas, "Corner", new Vector2(-10, -20), new Vector2(100, 40), Alignment.UpperRight);
@@ -79,7 +79,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void TurnedWidgetIsHitWhereItIsDrawn()
+    public void Turned_widget_is_hit_where_it_is_drawn()
     {
         using var ui = new UiFixture();
         var bar = UiFactory.Rect(ui.Canvas, "Bar", Vector2.Zero, new Vector2(200, 20));

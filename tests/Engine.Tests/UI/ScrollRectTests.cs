@@ -50,7 +50,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void DraggingMovesTheContentAlongTheAllowedAxisAndIsNoClick()
+    public void Dragging_moves_the_content_along_the_allowed_axis_and_is_no_click()
     {
         using var list = new LevelList();
         list.Drag(list.Centre, new Vector2(-200, 80), frames: 4);
@@ -65,7 +65,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void ClampedContentStopsAtItsEndsWhetherDraggedWheeledOrPlacedByCode()
+    public void Clamped_content_stops_at_its_ends_whether_dragged_wheeled_or_placed_by_code()
     {
         using var list = new LevelList();
         list.Drag(list.Centre, new Vector2(400, 0), frames: 2);
@@ -88,7 +88,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void ReleasedDragGlidesOnAndSlowsDown()
+    public void Released_drag_glides_on_and_slows_down()
     {
         using var list = new LevelList();
         list.Scroll.Inertia = true;

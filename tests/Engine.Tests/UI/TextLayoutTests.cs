@@ -23,7 +23,7 @@ public class TextLayoutTests
     [Theory]
     [InlineData(960, 640)]
     [InlineData(1920, 1080)]
-    public void WrapsBetweenWordsAsLateAsTheWidthAllowsAtAnyWindowSize(int width, int height)
+    public void Wraps_between_words_as_late_as_the_width_allows_at_any_window_size(int width, int height)
     {
         using var ui = new UiFixture(width, height);
         var text = MakeText(ui, Objective, 260);
@@ -48,7 +48,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void WordWiderThanTheRectangleBreaksBetweenCharactersAndNewlinesAlwaysBreak()
+    public void Word_wider_than_the_rectangle_breaks_between_characters_and_newlines_always_break()
     {
         using var ui = new UiFixture();
         var text = MakeText(ui, "Congratulations\nLevel 2", 80);
@@ -67,7 +67,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void AlignmentPlacesTheLinesInTheRectangle()
+    public void Alignment_places_the_lines_in_the_rectangle()
     {
         using var ui = new UiFixture();
         var text = MakeText(ui, "Time Over!!!\nTry again", 400, 200, Alignment.MiddleCenter);
@@ -85,7 +85,7 @@ public class TextLayoutTests
     [Theory]
     [InlineData("DejaVuSans.ttf", false)]
     [InlineData("DejaVuSans-Bold.ttf", true)]
-    public void AdvancesMatchTheShippedFont(string file, bool bold)
+    public void Advances_match_the_shipped_font(string file, bool bold)
     {
         var font = ReadAdvances(Path.Combine(RepoRoot(), "src", "Content", "Fonts", file));
         var metrics = FontMetrics.For(bold);

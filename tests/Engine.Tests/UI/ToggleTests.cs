@@ -6,7 +6,7 @@ namespace Haulway.Engine.Tests.UI;
 public class ToggleTests
 {
     [Fact]
-    public void ClicksFlipTheValueTellTheListenersAndShowTheCheckmark()
+    public void Clicks_flip_the_value_tell_the_listeners_and_show_the_checkmark()
     {
         using var ui = new UiFixture();
         var heard = new List<bool>();

@@ -24,7 +24,7 @@ public sealed class VehicleEffectsTests : IDisposable
         var rb = o.AddComponent<RigidBody>();
         rb.UseGravity = false;
         var sound = o.AddComponent<AudioSource>();
-        sound.Clip = GameSounds.EngineLoop;
+        sound.Clip = Synth.ToClip("EngineLoop", Synth.Silence(1f));
         o.AddComponent<BusEngineSoundHandler>().busEngineSound = sound;
         host.Step();
         sound.Volume = volume;

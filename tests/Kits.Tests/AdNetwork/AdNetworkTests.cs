@@ -43,7 +43,7 @@ public class AdNetworkTests
     static AdRequest Npa(string value) => new AdRequest().AddExtra("npa", value);
 
     [Fact]
-    public void InitialisationReportsFromABackgroundThreadAndReachesTheGameOnTheNextFrame()
+    public void Initialisation_reports_from_a_background_thread_and_reaches_the_game_on_the_next_frame()
     {
         var (host, ads, journal) = Make();
         using var _ = host;
@@ -64,7 +64,7 @@ public class AdNetworkTests
     }
 
     [Fact]
-    public void AnInterstitialLoadsShowsAndClosesOnlyAfterItsLock()
+    public void An_interstitial_loads_shows_and_closes_only_after_its_lock()
     {
         var (host, ads, journal) = Make();
         using var _ = host;
@@ -131,7 +131,7 @@ public class AdNetworkTests
     }
 
     [Fact]
-    public void TheGameHoldsStillUnderAFullScreenAdAndWakesWhenItCloses()
+    public void The_game_holds_still_under_a_full_screen_ad_and_wakes_when_it_closes()
     {
         var (host, ads, _) = Make();
         using var _h = host;
@@ -166,7 +166,7 @@ public class AdNetworkTests
     [InlineData(FillMode.Always, "ok ok ok ok")]
     [InlineData(FillMode.Never, "No fill. No fill. No fill. No fill.")]
     [InlineData(FillMode.Flaky, "ok No fill. ok No fill.")]
-    public void FillModesDecideWhichLoadsAreFilled(FillMode mode, string expected)
+    public void Fill_modes_decide_which_loads_are_filled(FillMode mode, string expected)
     {
         var (host, ads, _) = Make();
         using var __ = host;
@@ -185,7 +185,7 @@ public class AdNetworkTests
     }
 
     [Fact]
-    public void EveryRequestIsRecordedWithItsPlaceAndExtras()
+    public void Every_request_is_recorded_with_its_place_and_extras()
     {
         var (host, ads, _) = Make();
         using var __ = host;
@@ -208,7 +208,7 @@ public class AdNetworkTests
     }
 
     [Fact]
-    public void BannersShowWhereTheyWerePlacedUntilHiddenOrDestroyed()
+    public void Banners_show_where_they_were_placed_until_hidden_or_destroyed()
     {
         var (host, ads, journal) = Make();
         using var _ = host;
@@ -239,7 +239,7 @@ public class AdNetworkTests
     }
 
     [Fact]
-    public void RequestConfigurationWithThisDeviceMarksTestAds()
+    public void Request_configuration_with_this_device_marks_test_ads()
     {
         var (host, ads, _) = Make();
         using var __ = host;
@@ -255,14 +255,14 @@ public class AdNetworkTests
     [InlineData("sometimes", false, FillMode.Always)]
     [InlineData("1", false, FillMode.Always)]
     [InlineData("", false, FillMode.Always)]
-    public void FillModesParseAsTypedOnTheCommandLine(string text, bool ok, FillMode mode)
+    public void Fill_modes_parse_as_typed_on_the_command_line(string text, bool ok, FillMode mode)
     {
         Assert.Equal(ok, AdNetworkSimulator.TryParseFillMode(text, out var parsed));
         Assert.Equal(mode, parsed);
     }
 
     [Fact]
-    public void SettingsComeFromTheFileWhereItHasThemAndFromTheDefaultsElsewhere()
+    public void Settings_come_from_the_file_where_it_has_them_and_from_the_defaults_elsewhere()
     {
         using var host = new HeadlessHost();
         var path = Path.Combine(host.DataDir, AdSettings.FileName);

@@ -48,7 +48,7 @@ public sealed class ChaseCameraTests : IDisposable
     Vector3 CameraSeenFromVehicle => vehicle.Transform.InverseTransformPoint(cam.Position);
 
     [Fact]
-    public void TheChaseViewSitsBehindAndAboveAtTheVehiclesDistanceAndFollowsIt()
+    public void The_chase_view_sits_behind_and_above_at_the_vehicles_distance_and_follows_it()
     {
         host.Step();
         var start = CameraSeenFromVehicle;
@@ -68,7 +68,7 @@ public sealed class ChaseCameraTests : IDisposable
     }
 
     [Fact]
-    public void InABendTheViewSwingsIntoTheTurn()
+    public void In_a_bend_the_view_swings_into_the_turn()
     {
         host.Step();
         Drive(1.5f, 8f, turnDegreesPerSecond: 60f);
@@ -78,7 +78,7 @@ public sealed class ChaseCameraTests : IDisposable
     }
 
     [Fact]
-    public void NextViewCyclesChaseFarChaseBonnetTopAndBackToChase()
+    public void Next_view_cycles_chase_far_chase_bonnet_top_and_back_to_chase()
     {
         var seen = new List<(ChaseView view, Vector3 offset, float lookDown)>();
         for (int i = 0; i < 5; i++)
@@ -100,7 +100,7 @@ public sealed class ChaseCameraTests : IDisposable
     }
 
     [Fact]
-    public void SetTargetSwitchesToAnotherVehicleAtOnce()
+    public void Set_target_switches_to_another_vehicle_at_once()
     {
         var truck = new SceneObject(host.Runtime, "Truck");
         truck.Transform.Position = new Vector3(100f, 0f, 50f);

@@ -7,7 +7,7 @@ namespace Haulway.Kits.Tests.Drive;
 public sealed class DriveControllerTests
 {
     [Fact]
-    public void FullThrottleReachesTheTopSpeedAndNoMore()
+    public void Full_throttle_reaches_the_top_speed_and_no_more()
     {
         using var rig = new DriveRig().Settled();
         rig.Drive.Throttle = 1f;
@@ -20,7 +20,7 @@ public sealed class DriveControllerTests
     }
 
     [Fact]
-    public void DownhillTheGovernorHoldsTheTopSpeed()
+    public void Downhill_the_governor_holds_the_top_speed()
     {
         using var rig = new DriveRig(slopeDegrees: -12f).Settled();
         rig.Drive.Throttle = 1f;
@@ -31,7 +31,7 @@ public sealed class DriveControllerTests
     }
 
     [Fact]
-    public void InReverseGearHoldingGasBacksTheVehicleUpToItsReverseTopSpeed()
+    public void In_reverse_gear_holding_gas_backs_the_vehicle_up_to_its_reverse_top_speed()
     {
         using var rig = new DriveRig().Settled();
         var buttons = rig.Car.AddComponent<MobileButtons>();
@@ -55,7 +55,7 @@ public sealed class DriveControllerTests
     [InlineData(0f)]
     [InlineData(10f)]
     [InlineData(-10f)]
-    public void TheBrakeStopsTheVehicleAndHoldsIt(float slope)
+    public void The_brake_stops_the_vehicle_and_holds_it(float slope)
     {
         using var rig = new DriveRig(slope).Settled();
         rig.Drive.Throttle = 1f;
@@ -75,7 +75,7 @@ public sealed class DriveControllerTests
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
-    public void SteeringTurnsTheVehicleThatWay(float steer)
+    public void Steering_turns_the_vehicle_that_way(float steer)
     {
         using var rig = new DriveRig().Settled();
         rig.Drive.Throttle = 0.5f;
@@ -94,7 +94,7 @@ public sealed class DriveControllerTests
     }
 
     [Fact]
-    public void SteeringLockShrinksWithSpeed()
+    public void Steering_lock_shrinks_with_speed()
     {
         using var rig = new DriveRig().Settled();
         rig.Drive.Steer = 1f;
@@ -112,7 +112,7 @@ public sealed class DriveControllerTests
     }
 
     [Fact]
-    public void SemiArcadeAndCustomChangeTheHandlingInForce()
+    public void Semi_arcade_and_custom_change_the_handling_in_force()
     {
         using var rig = new DriveRig().Settled();
         var wheel = rig.Drive.ActiveWheels[0];
@@ -147,7 +147,7 @@ public sealed class DriveControllerTests
     }
 
     [Fact]
-    public void SemiArcadeKeepsAGrippyCarOnItsWheelsInAFullLockTurnAtTopSpeed()
+    public void Semi_arcade_keeps_a_grippy_car_on_its_wheels_in_a_full_lock_turn_at_top_speed()
     {
         // The rig's tyres grip far harder than road tyres; left to its own values this car rolls over here.
         using var rig = new DriveRig();
@@ -170,7 +170,7 @@ public sealed class DriveControllerTests
     }
 
     [Fact]
-    public void SemiArcadeStraightensTheSteeringQuickerWhenLetGo()
+    public void Semi_arcade_straightens_the_steering_quicker_when_let_go()
     {
         float ReturnTime(HandlingMode mode)
         {
@@ -188,7 +188,7 @@ public sealed class DriveControllerTests
     }
 
     [Fact]
-    public void AKinematicBodyIsNotDriven()
+    public void A_kinematic_body_is_not_driven()
     {
         using var rig = new DriveRig().Settled();
         rig.Body.IsKinematic = true;

@@ -30,7 +30,7 @@ public sealed class RainEffectTests : IDisposable
     }
 
     [Fact]
-    public void SwitchedOnTheStreaksFallAcrossTheViewAndSwitchedOffThereAreNone()
+    public void Switched_on_the_streaks_fall_across_the_view_and_switched_off_there_are_none()
     {
         Assert.Same(rain, RainEffect.OnMainCamera(host.Runtime));
         Assert.Equal(0, rain.ActiveCount);
@@ -69,7 +69,7 @@ public sealed class RainEffectTests : IDisposable
     [InlineData(QualitySettings.Medium, 1f)]
     [InlineData(QualitySettings.High, 0.5f)]
     [InlineData(QualitySettings.High, 0f)]
-    public void QualityAndIntensityDecideHowManyStreaksFall(int level, float intensity)
+    public void Quality_and_intensity_decide_how_many_streaks_fall(int level, float intensity)
     {
         QualitySettings.Of(host.Runtime).SetLevel(level);
         rain.Intensity = intensity;

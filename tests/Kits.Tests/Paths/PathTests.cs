@@ -34,7 +34,7 @@ public class PathTests
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void PathsMeasureAndSampleInTheWorld()
+    public void Paths_measure_and_sample_in_the_world()
     {
         using var host = new HeadlessHost();
         var listed = L(host);
@@ -59,7 +59,7 @@ public class PathTests
     }
 
     [Fact]
-    public void MoverFollowsThePathAtItsSpeedOnScaledTimeAndStopsAtTheEnd()
+    public void Mover_follows_the_path_at_its_speed_on_scaled_time_and_stops_at_the_end()
     {
         using var host = new HeadlessHost();
         var mover = MakeMover(host, L(host), speed: 2f);
@@ -88,7 +88,7 @@ public class PathTests
     }
 
     [Fact]
-    public void PauseHoldsThePlaceAndResumeContinuesFromIt()
+    public void Pause_holds_the_place_and_resume_continues_from_it()
     {
         using var host = new HeadlessHost();
         var mover = MakeMover(host, L(host), speed: 1f);
@@ -109,7 +109,7 @@ public class PathTests
     }
 
     [Fact]
-    public void ResumeDoesNothingWithoutAMovementRunning()
+    public void Resume_does_nothing_without_a_movement_running()
     {
         using var host = new HeadlessHost();
         var idle = MakeMover(host, L(host), speed: 1f, playOnStart: false);
@@ -130,7 +130,7 @@ public class PathTests
     }
 
     [Fact]
-    public void ADisabledMoverHoldsItsPlaceAndGoesOnWhenEnabled()
+    public void A_disabled_mover_holds_its_place_and_goes_on_when_enabled()
     {
         using var host = new HeadlessHost();
         var mover = MakeMover(host, L(host), speed: 1f);
@@ -151,7 +151,7 @@ public class PathTests
     }
 
     [Fact]
-    public void SetPathWalksOntoTheNewPathAndFollowsIt()
+    public void Set_path_walks_onto_the_new_path_and_follows_it()
     {
         using var host = new HeadlessHost();
         var ramp = MakePath(host, "Climb", false, new(2, 0, 1), new(2, 1, 3));
@@ -171,7 +171,7 @@ public class PathTests
     }
 
     [Fact]
-    public void SetPathFromTheNearestPointJoinsMidway()
+    public void Set_path_from_the_nearest_point_joins_midway()
     {
         using var host = new HeadlessHost();
         var lane = MakePath(host, "Lane", false, new(-10, 0, 5), new(10, 0, 5));
@@ -186,7 +186,7 @@ public class PathTests
     }
 
     [Fact]
-    public void AClosedLoopGoesRoundForEverAndWithoutLoopingEndsAtItsStart()
+    public void A_closed_loop_goes_round_for_ever_and_without_looping_ends_at_its_start()
     {
         using var host = new HeadlessHost();
         var square = MakePath(host, "Block", true, new(0, 0, 0), new(0, 0, 4), new(4, 0, 4), new(4, 0, 0));

@@ -29,7 +29,7 @@ public class DailyRewardCalendarTests
     [InlineData(47.9997, 2, 1)]
     [InlineData(48.0, 1, 0)]
     [InlineData(200.0, 1, 0)]
-    public void TheNextDayIsDueAfterAWholeDayAndTheSeriesRestartsAfterTwo(double hoursLater, int available, int last)
+    public void The_next_day_is_due_after_a_whole_day_and_the_series_restarts_after_two(double hoursLater, int available, int last)
     {
         using var host = new HeadlessHost();
         var clock = new Clock();
@@ -45,7 +45,7 @@ public class DailyRewardCalendarTests
     }
 
     [Fact]
-    public void AfterTheLastDayTheSeriesStartsAgainAtDayOne()
+    public void After_the_last_day_the_series_starts_again_at_day_one()
     {
         using var host = new HeadlessHost();
         var clock = new Clock();
@@ -67,7 +67,7 @@ public class DailyRewardCalendarTests
     }
 
     [Fact]
-    public void ClaimingWhenNothingIsDueChangesNothing()
+    public void Claiming_when_nothing_is_due_changes_nothing()
     {
         using var host = new HeadlessHost();
         var clock = new Clock();
@@ -91,7 +91,7 @@ public class DailyRewardCalendarTests
     [InlineData(3_723_000, "22:57:57")]            // 1 h 2 min 3 s after the claim
     [InlineData(86_399_400, "00:00:00")]
     [InlineData(90_000_000, "00:00:00")]           // due
-    public void TheCountdownReadsHoursMinutesAndSeconds(long millisecondsLater, string text)
+    public void The_countdown_reads_hours_minutes_and_seconds(long millisecondsLater, string text)
     {
         using var host = new HeadlessHost();
         var clock = new Clock();
@@ -105,7 +105,7 @@ public class DailyRewardCalendarTests
     }
 
     [Fact]
-    public void TheRecordSurvivesARelaunchInInvariantText()
+    public void The_record_survives_a_relaunch_in_invariant_text()
     {
         var dir = Path.Combine(Path.GetTempPath(), "haulway-calendar-" + Guid.NewGuid().ToString("N"));
         try
@@ -135,7 +135,7 @@ public class DailyRewardCalendarTests
     }
 
     [Fact]
-    public void TheDebugClockMovesTheSeriesAndResetStartsOver()
+    public void The_debug_clock_moves_the_series_and_reset_starts_over()
     {
         using var host = new HeadlessHost();
         var clock = new Clock();
@@ -159,7 +159,7 @@ public class DailyRewardCalendarTests
     }
 
     [Fact]
-    public void DamagedOrFutureRecordsNeverLockThePlayerOut()
+    public void Damaged_or_future_records_never_lock_the_player_out()
     {
         using var host = new HeadlessHost();
         var clock = new Clock();
@@ -178,7 +178,7 @@ public class DailyRewardCalendarTests
     }
 
     [Fact]
-    public void ACalendarWithoutDaysReportsAnErrorWhenItStarts()
+    public void A_calendar_without_days_reports_an_error_when_it_starts()
     {
         using var host = new HeadlessHost();
         var calendar = Make(host, new Clock());

@@ -48,7 +48,7 @@ public sealed class TouchControlsTests : IDisposable
     int Pressing => host.Store.GetInt(TouchInput.PressingKey, -1);
 
     [Fact]
-    public void TheJoystickSteersTheAxesAndStoresPressingWhileHeld()
+    public void The_joystick_steers_the_axes_and_stores_pressing_while_held()
     {
         Assert.Equal(0, Pressing);
         var centre = CentreOf(joystick.Owner);
@@ -74,7 +74,7 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     [Fact]
-    public void PressingIsWrittenEveryFrameNotOnlyWhenItChanges()
+    public void Pressing_is_written_every_frame_not_only_when_it_changes()
     {
         var centre = CentreOf(joystick.Owner);
         PointerTo(centre);
@@ -95,7 +95,7 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheJoystickTheAxesComeFromTheKeyboard()
+    public void Without_the_joystick_the_axes_come_from_the_keyboard()
     {
         host.Hold(Key.W);
         host.Hold(Key.A);
@@ -107,7 +107,7 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     [Fact]
-    public void DraggingTheLookPadMovesTheLookAxesForThatFrameOnly()
+    public void Dragging_the_look_pad_moves_the_look_axes_for_that_frame_only()
     {
         var centre = CentreOf(look.Owner);
         PointerTo(centre);

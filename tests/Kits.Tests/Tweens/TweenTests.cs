@@ -39,7 +39,7 @@ public class TweenTests
     [InlineData(Ease.OutElastic, 0.5f, 1.015625f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
     [InlineData(Ease.OutBounce, 0.9f, 0.988125f)]
-    public void ValueAtATimeFollowsTheEasing(Ease ease, float at, float expected)
+    public void Value_at_a_time_follows_the_easing(Ease ease, float at, float expected)
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -52,7 +52,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void EveryEasingStartsAtZeroAndEndsAtOne()
+    public void Every_easing_starts_at_zero_and_ends_at_one()
     {
         foreach (var ease in Enum.GetValues<Ease>())
         {
@@ -62,7 +62,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ATweenWithoutAnEasingUsesOutQuad()
+    public void A_tween_without_an_easing_uses_out_quad()
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -87,7 +87,7 @@ public class TweenTests
     [InlineData(LoopType.Yoyo, 2, Ease.OutQuad, 1.25f, 9.375f, 1)]
     [InlineData(LoopType.Restart, -1, Ease.Linear, 10.25f, 2.5f, 10)]
     [InlineData(LoopType.Yoyo, -1, Ease.Linear, 11.25f, 7.5f, 11)]
-    public void LoopsRestartOrComeBack(LoopType type, int loops, Ease ease, float at, float expected, int stepsCompleted)
+    public void Loops_restart_or_come_back(LoopType type, int loops, Ease ease, float at, float expected, int stepsCompleted)
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -108,7 +108,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void DelayHoldsTheValueAndTheStartUntilItIsOver()
+    public void Delay_holds_the_value_and_the_start_until_it_is_over()
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -130,7 +130,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void UnscaledTweensRunOnWhileTheGameIsPaused()
+    public void Unscaled_tweens_run_on_while_the_game_is_paused()
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -150,7 +150,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void SequencePlacesItsPartsOnOneTimeline()
+    public void Sequence_places_its_parts_on_one_timeline()
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -192,7 +192,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ARestartingSequenceRewindsItsParts()
+    public void A_restarting_sequence_rewinds_its_parts()
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -214,7 +214,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KillStopsEveryTweenOfATargetWithoutCompletingThem()
+    public void Kill_stops_every_tween_of_a_target_without_completing_them()
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -238,7 +238,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KillWithCompleteJumpsToTheEnd()
+    public void Kill_with_complete_jumps_to_the_end()
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -255,7 +255,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void DestroyingTheObjectKillsItsTweens()
+    public void Destroying_the_object_kills_its_tweens()
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -274,7 +274,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void AHandleOutlivesItsTweenWithoutReachingTheNextOne()
+    public void A_handle_outlives_its_tween_without_reaching_the_next_one()
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -295,7 +295,7 @@ public class TweenTests
     [Theory]
     [InlineData(RotateMode.Fast, 0f)]        // the short way, through north
     [InlineData(RotateMode.FullTurn, 180f)]  // through the angles as written: 350 down to 10
-    public void RotationModesChooseTheWayRound(RotateMode mode, float yawHalfWay)
+    public void Rotation_modes_choose_the_way_round(RotateMode mode, float yawHalfWay)
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -312,7 +312,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void RelativeMovesStartFromWhereTheObjectStandsWhenTheyStart()
+    public void Relative_moves_start_from_where_the_object_stands_when_they_start()
     {
         var (host, runner) = Make();
         using var _ = host;
@@ -331,7 +331,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void APunchEndsWhereItBegan()
+    public void A_punch_ends_where_it_began()
     {
         var (host, runner) = Make();
         using var _ = host;

@@ -10,7 +10,7 @@ namespace Haulway.Kits.Tests.Tweens;
 public class WidgetTweenTests
 {
     [Fact]
-    public void ADialogSlidesAndFadesInWhileTheGameStandsStill()
+    public void A_dialog_slides_and_fades_in_while_the_game_stands_still()
     {
         using var host = new HeadlessHost();
         host.Runtime.Time.TimeScale = 0f;
@@ -37,7 +37,7 @@ public class WidgetTweenTests
     }
 
     [Fact]
-    public void KillingARectangleStopsTheTweensOfItsTransformToo()
+    public void Killing_a_rectangle_stops_the_tweens_of_its_transform_too()
     {
         using var host = new HeadlessHost();
         var runner = TweenRunner.Install(host.Runtime);

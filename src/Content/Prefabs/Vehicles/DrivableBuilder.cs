@@ -1,3 +1,4 @@
+using Haulway.Content.Sounds;
 using System.Numerics;
 using Haulway.Engine;
 using Haulway.Engine.Audio;

@@ -1,6 +1,7 @@
+using Haulway.Engine.Audio;
 using static Haulway.Engine.Audio.Synth;
 
-namespace Haulway.Engine.Audio;
+namespace Haulway.Content.Sounds;
 
 /// <summary>
 /// The sounds the game ships, synthesized the first time each is asked for and shared

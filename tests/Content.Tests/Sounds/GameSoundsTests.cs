@@ -1,6 +1,6 @@
-using Haulway.Engine.Audio;
+using Haulway.Content.Sounds;
 
-namespace Haulway.Engine.Tests.Audio;
+namespace Haulway.Content.Tests.Sounds;
 
 public class GameSoundsTests
 {
@@ -8,7 +8,7 @@ public class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void EverySoundIsTheSameEachTimeAudibleAndUnclipped(string name)
+    public void Every_sound_is_the_same_each_time_audible_and_unclipped(string name)
     {
         var a = GameSounds.Build(name);
         var b = GameSounds.Build(name);
@@ -27,7 +27,7 @@ public class GameSoundsTests
     [InlineData("MenuTune")]
     [InlineData("IndicatorTick")]
     [InlineData("Coins")]
-    public void LoopsJoinWithoutAJump(string name)
+    public void Loops_join_without_a_jump(string name)
     {
         var s = GameSounds.Get(name).Samples;
         float seam = MathF.Abs(s[^1] - s[0]);
@@ -35,14 +35,5 @@ public class GameSoundsTests
         float inside = 0f;
         for (int i = 1; i < s.Length; i++) inside = MathF.Max(inside, MathF.Abs(s[i] - s[i - 1]));
         Assert.True(seam <= inside, $"{name}: the seam jumps {seam}, the clip never more than {inside}");
-    }
-
-    [Fact]
-    public void Pcm16IsTheSamplesScaledAndClamped()
-    {
-        var clip = new AudioClip("c", 8000, 2, new[] { 0f, 1f, -1f, 0.5f, 2f, -2f });
-        Assert.Equal(3, clip.Frames);
-        Assert.Equal(new short[] { 0, 32767, -32767, 16384, 32767, -32768 }, clip.Pcm16.ToArray());
-        Assert.Throws<ArgumentException>(() => new AudioClip("odd", 8000, 2, new float[3]));
     }
 }
