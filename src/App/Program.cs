@@ -73,11 +73,9 @@ public static class Program
             // Renderers join here, in drawing order: world passes draw the 3D view,
             // interface passes draw over it.
             var sceneRenderer = new SceneRenderer();
-            window.WorldPasses.Add(sceneRenderer);
             // Particles after the scene, blended over it and tested against its depth.
-            window.WorldPasses.Add(ParticleRenderer.Attach(runtime));
-            // The 3D view is drawn off screen; this puts it on the window after the last world pass.
-            window.WorldPasses.Add(sceneRenderer.Presenter);
+            sceneRenderer.ViewPasses.Add(ParticleRenderer.Attach(runtime));
+            window.WorldPasses.Add(sceneRenderer);
             // Rain on the main camera's view, under the interface so every label stays readable.
             window.InterfacePasses.Add(new RainRenderer());
             window.InterfacePasses.Add(new InterfaceRenderer(window.Sprites));

@@ -15,10 +15,9 @@ namespace Haulway.App.Rendering;
 /// Draws the 3D view: every enabled camera in depth order into its viewport, each cleared as
 /// its flags say, with the sky first, then solid surfaces, then see-through ones. At levels
 /// with shadows the sun casts them from a shadow map. The view is drawn off screen at the
-/// quality level's resolution (with its depth, so the world passes after this one are hidden
-/// behind scenery) and <see cref="Presenter"/> stretches it over the window, smoothing edges
-/// when anti-aliasing is on; with neither scaling nor smoothing it is drawn straight into the
-/// window. The world is left-handed and so are the clip coordinates the driver expects, so view
+/// quality level's resolution (with its depth, so the <see cref="ViewPasses"/> drawn after it are
+/// hidden behind scenery) and stretched over the window once they are done, smoothing edges when
+/// anti-aliasing is on; with neither scaling nor smoothing it is drawn straight into the window. The world is left-handed and so are the clip coordinates the driver expects, so view
 /// and projection go in unmirrored; only the winding of front faces is the driver's opposite.
 /// </summary>
 public sealed class SceneRenderer : IRaylibPass, IDisposable
@@ -38,10 +37,15 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
     EngineMesh? skyBall;
     RenderTexture2D view, small;
     bool hasView, hasSmall;
-    bool presentPending, presentsItself, smoothEdges;
+    bool smoothEdges;
     bool ready, failed;
     long framesSinceSweep;
     int lastSceneLoads = -1;
+
+    // What every camera of this frame draws with, set once a frame before the cameras draw.
+    RenderSettings? frameSettings;
+    float frameTime;
+    Matrix4x4 savedProjection, savedModelView;
 
     /// <summary>Draw calls of the last frame, skies included (the benchmark reads it).</summary>
     public int DrawCalls { get; private set; }
@@ -49,36 +53,36 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
 
-    public SceneRenderer() => Presenter = new ScenePresenter(this);
-
     /// <summary>
-    /// The pass that puts the off-screen 3D view on the window; add it to the world passes
-    /// after every pass that draws into the 3D view (particles and the like).
+    /// Passes that draw into the 3D view after the scene, in order, before the view goes on the
+    /// window: they blend over the scenery and are hidden behind it (particles and the like).
     /// </summary>
-    public ScenePresenter Presenter { get; }
+    public List<IRaylibPass> ViewPasses { get; } = new();
 
     public void Draw(GameRuntime runtime)
     {
         if (!EnsureReady(runtime)) return;
-        if (presentPending)
-        {
-            // Last frame's view was never put on screen: nobody registered the presenter.
-            if (!presentsItself) runtime.Log.Warning("The scene presenter is not among the world passes; the 3D view is presented right after the scene.");
-            presentsItself = true;
-            PresentPending(runtime);
-        }
-        int screenW = runtime.Screen.Width, screenH = runtime.Screen.Height;
         DrawCalls = CamerasDrawn = 0;
-        if (screenW <= 0 || screenH <= 0) return;
+        int screenW = runtime.Screen.Width, screenH = runtime.Screen.Height;
+        bool offScreen = false;
+        if (screenW > 0 && screenH > 0 && CollectViews(runtime, screenW, screenH, out int shadowView))
+            offScreen = DrawViews(runtime, shadowView, screenW, screenH);
+        for (int i = 0; i < ViewPasses.Count; i++) ViewPasses[i].Draw(runtime);
+        if (offScreen) Present(screenW, screenH);
+    }
 
+    /// <summary>
+    /// The draw list of every enabled camera, in draw order; the camera with the largest
+    /// viewport is the one the sun's shadow is fitted to. False when no camera draws.
+    /// </summary>
+    bool CollectViews(GameRuntime runtime, int screenW, int screenH, out int shadowView)
+    {
+        shadowView = -1;
         var world = RenderWorld.Of(runtime);
-        var quality = QualitySettings.Of(runtime);
-        var settings = RenderSettings.Of(runtime);
         world.GetCamerasInDrawOrder(cameras);
-        if (cameras.Count == 0) return;
+        if (cameras.Count == 0) return false;
 
         while (lists.Count < cameras.Count) lists.Add(new DrawList());
-        int shadowView = -1;
         float bestArea = 0f;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -89,73 +93,87 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
             if (area > bestArea) { bestArea = area; shadowView = i; }
         }
         CamerasDrawn = cameras.Count;
+        return true;
+    }
 
+    /// <summary>
+    /// Casts the shadow, then draws the cameras by one of three paths: straight into the window,
+    /// into a window-sized view to smooth its edges, or at a lower resolution stretched into that
+    /// view. True when the picture waits in the view for <see cref="Present"/>; the view is then
+    /// still the target, so the view passes draw into it.
+    /// </summary>
+    bool DrawViews(GameRuntime runtime, int shadowView, int screenW, int screenH)
+    {
+        var quality = QualitySettings.Of(runtime);
+        frameSettings = RenderSettings.Of(runtime);
+        frameTime = runtime.Time.UnscaledTime;
         Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelView = Rlgl.GetMatrixModelview();
 
-        RenderShadow(world, quality, shadowView >= 0 ? lists[shadowView] : null);
+        RenderShadow(RenderWorld.Of(runtime), quality, shadowView >= 0 ? lists[shadowView] : null);
 
         float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
         bool scaled = scale < 0.999f;
         smoothEdges = quality.AntiAliasing;
-        float time = runtime.Time.UnscaledTime;
-
-        if (!scaled && !smoothEdges)
-        {
-            // Straight into the window.
-            for (int i = 0; i < cameras.Count; i++) DrawCamera(lists[i], settings, screenW, screenH, time);
-            Rlgl.DrawRenderBatchActive();
-            RestoreState(savedProjection, savedModelView, screenW, screenH);
-        }
-        else
-        {
-            view = EnsureTarget(view, screenW, screenH, ref hasView);
-            if (scaled)
-            {
-                int w = Math.Max(1, (int)MathF.Round(screenW * scale)), h = Math.Max(1, (int)MathF.Round(screenH * scale));
-                small = EnsureTarget(small, w, h, ref hasSmall);
-                Raylib.BeginTextureMode(small);
-                Raylib.ClearBackground(RlColor.Black);
-                for (int i = 0; i < cameras.Count; i++) DrawCamera(lists[i], settings, w, h, time);
-                Rlgl.DrawRenderBatchActive();
-                RestoreState(savedProjection, savedModelView, w, h);
-                Raylib.EndTextureMode();
-
-                // Stretch the small picture into the window-sized view and carry its depth
-                // along, so passes after this one (particles) are hidden behind the scenery.
-                Raylib.BeginTextureMode(view);
-                Raylib.ClearBackground(RlColor.Black);
-                Raylib.DrawTexturePro(small.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, small.Id);
-                Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, view.Id);
-                NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, screenW, screenH, NativeRlgl.DepthBufferBit);
-                Rlgl.EnableFramebuffer(view.Id);
-            }
-            else
-            {
-                Raylib.BeginTextureMode(view);
-                Raylib.ClearBackground(RlColor.Black);
-                for (int i = 0; i < cameras.Count; i++) DrawCamera(lists[i], settings, screenW, screenH, time);
-                Rlgl.DrawRenderBatchActive();
-            }
-            RestoreState(savedProjection, savedModelView, screenW, screenH);
-            presentPending = true;
-            if (presentsItself) PresentPending(runtime);
-        }
+        if (scaled) DrawScaled(scale, screenW, screenH);
+        else if (smoothEdges) DrawIntoView(screenW, screenH);
+        else DrawIntoWindow(screenW, screenH);
 
         SweepNow(runtime);
+        return scaled || smoothEdges;
+    }
+
+    void DrawIntoWindow(int screenW, int screenH)
+    {
+        DrawCameras(screenW, screenH);
+        RestoreState(screenW, screenH);
+    }
+
+    void DrawIntoView(int screenW, int screenH)
+    {
+        view = EnsureTarget(view, screenW, screenH, ref hasView);
+        Raylib.BeginTextureMode(view);
+        Raylib.ClearBackground(RlColor.Black);
+        DrawCameras(screenW, screenH);
+        RestoreState(screenW, screenH);
+    }
+
+    void DrawScaled(float scale, int screenW, int screenH)
+    {
+        view = EnsureTarget(view, screenW, screenH, ref hasView);
+        int w = Math.Max(1, (int)MathF.Round(screenW * scale)), h = Math.Max(1, (int)MathF.Round(screenH * scale));
+        small = EnsureTarget(small, w, h, ref hasSmall);
+        Raylib.BeginTextureMode(small);
+        Raylib.ClearBackground(RlColor.Black);
+        DrawCameras(w, h);
+        RestoreState(w, h);
+        Raylib.EndTextureMode();
+
+        // Stretch the small picture into the window-sized view and carry its depth
+        // along, so the view passes (particles) are hidden behind the scenery.
+        Raylib.BeginTextureMode(view);
+        Raylib.ClearBackground(RlColor.Black);
+        Raylib.DrawTexturePro(small.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, small.Id);
+        Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, view.Id);
+        NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, screenW, screenH, NativeRlgl.DepthBufferBit);
+        Rlgl.EnableFramebuffer(view.Id);
+        RestoreState(screenW, screenH);
+    }
+
+    void DrawCameras(int targetW, int targetH)
+    {
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(lists[i], frameSettings!, targetW, targetH, frameTime);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Ends drawing into the off-screen view and stretches it over the window.</summary>
-    internal void PresentPending(GameRuntime runtime)
+    void Present(int screenW, int screenH)
     {
-        if (!presentPending) return;
-        presentPending = false;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
-        int screenW = runtime.Screen.Width, screenH = runtime.Screen.Height;
         Raylib.BeginShaderMode(present);
         Raylib.SetShaderValue(present, presentTexelLoc, new Vector2(1f / view.Texture.Width, 1f / view.Texture.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(present, presentSmoothLoc, smoothEdges ? 1 : 0, ShaderUniformDataType.Int);
@@ -300,7 +318,7 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
         return target;
     }
 
-    static void RestoreState(Matrix4x4 projection, Matrix4x4 modelView, int screenW, int screenH)
+    void RestoreState(int screenW, int screenH)
     {
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
@@ -308,8 +326,8 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
         Rlgl.SetCullFace(CullFaces.GlBack);
         Rlgl.EnableBackfaceCulling();
         Rlgl.Viewport(0, 0, screenW, screenH);
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     void SweepNow(GameRuntime runtime)
