@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulway.Game.Core;
 
 namespace Haulway.App.CommandLine;
 
@@ -18,8 +19,8 @@ public static class OptionParser
 
         Game
           --scene NAME          Start in this scene instead of the first one.
-          --level N             Play level N: stores it as the current level and starts
-                                the GamePlay scene.
+          --level N             Play level N (1 to 10): stores it as the current level
+                                and starts the GamePlay scene.
           --seed N              Seed of the game's random numbers (default: from the clock;
                                 the seed used is written to the log).
           --ads MODE            Simulated advertising: always (every ad loads), never
@@ -112,7 +113,8 @@ public static class OptionParser
                     break;
                 case "--level":
                     if (!TakeValue(out v)) return Missing(name, "N", out error);
-                    if (!TryParseInt(v, out int level)) return Fail($"--level wants a whole number; got '{v}'.", out error);
+                    if (!TryParseInt(v, out int level) || !LevelNumbers.IsLevel(level))
+                        return Fail($"--level wants a level number from {LevelNumbers.First} to {LevelNumbers.Count}; got '{v}'.", out error);
                     options = options with { Level = level };
                     break;
                 case "--seed":

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulway.App.Interface;
 using Haulway.Content.Autopilot;
 using Haulway.Engine;
+using Haulway.Game.Core;
 using Haulway.Kits.AdNetwork;
 
 namespace Haulway.App.Launch;
@@ -18,7 +19,7 @@ namespace Haulway.App.Launch;
 /// </remarks>
 public sealed class AutopilotSession
 {
-    public const string GamePlayScene = "GamePlay";
+    public const string GamePlayScene = SceneNames.GamePlay;
 
     readonly GameRuntime runtime;
     readonly bool endWithTheLevel;

@@ -1,12 +1,13 @@
 using Haulway.App.CommandLine;
 using Haulway.Engine;
+using Haulway.Game.Core;
 
 namespace Haulway.App.Launch;
 
 /// <summary>Which scene a run opens with: the one asked for, the gameplay scene for a level, or the first in the build.</summary>
 public static class StartScene
 {
-    public const string GamePlay = "GamePlay";
+    public const string GamePlay = SceneNames.GamePlay;
 
     /// <summary>The store key the gameplay scene reads to know which level to build.</summary>
     public const string CurrentLevelKey = "CurrentLevel";

@@ -120,7 +120,7 @@ public sealed class Autopilot : Component
                 if (WatchOutcome()) break;
                 Hold();
                 if (Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault) >= cashAtStart + PayoutCash
-                    && level!.xpText.Value == "0")
+                    && level!.LevelReward >= PayoutCash)
                     Finish(AutopilotState.Won, "");
                 break;
             default:

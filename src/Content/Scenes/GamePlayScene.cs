@@ -25,7 +25,7 @@ namespace Haulway.Content.Scenes;
 /// </summary>
 public static class GamePlayScene
 {
-    public const string Name = "GamePlay";
+    public const string Name = SceneNames.GamePlay;
 
     public static void Build(GameRuntime runtime)
     {
@@ -85,7 +85,7 @@ public static class GamePlayScene
         }
 
         // The clock shows the level's time from the first frame, before the player answers the briefing.
-        var first = level.levels[Math.Clamp(runtime.Store.GetInt(GameConstant.currentLevelpref, StoredKeys.CurrentLevelDefault), 1, level.levels.Count) - 1];
+        var first = level.levels[LevelNumbers.Current(runtime.Store, level.levels.Count) - 1];
         level.TimeText.Value = level.ToMinuteSeconds(first.GetComponent<LevelHandler>()!.levelTime);
     }
 

@@ -16,8 +16,8 @@ namespace Haulway.Content.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
-    public const int Levels = 10;
+    public const string Name = SceneNames.MainMenu;
+    public const int Levels = LevelNumbers.Count;
 
     public static void Build(GameRuntime runtime)
     {

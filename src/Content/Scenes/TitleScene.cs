@@ -4,6 +4,7 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
 using Haulway.Game.Ads;
+using Haulway.Game.Core;
 
 namespace Haulway.Content.Scenes;
 
@@ -59,7 +60,7 @@ public static class TitleScene
 
     static void OpenMenu(GameRuntime runtime)
     {
-        if (runtime.Scenes.Exists("MainMenu")) runtime.Scenes.Load("MainMenu");
+        if (runtime.Scenes.Exists(SceneNames.MainMenu)) runtime.Scenes.Load(SceneNames.MainMenu);
         else runtime.Log.Warning("Title: there is no MainMenu scene to open yet.");
     }
 

@@ -58,7 +58,7 @@ public sealed partial class GameplayScript
         CustomAnalytics.logDesignEvent("Home_Clicked");
         PlayClick();
         GameConstant.screenNo = 0;
-        Scenes.Load("MainMenu");
+        Scenes.Load(SceneNames.MainMenu);
     }
 
     public void restartButtonClicked()
@@ -76,12 +76,12 @@ public sealed partial class GameplayScript
     public void NextButtonClicked()
     {
         RestoreBanner();
-        Store.SetInt(GameConstant.currentLevelpref, CurrentLevel + 1);
+        Store.SetInt(GameConstant.currentLevelpref, levelNumber + 1);
         isGameComplete = false;
         Time.TimeScale = 1f;
         PlayClick();
         GameConstant.screenNo = 1;
-        Scenes.Load("MainMenu");
+        Scenes.Load(SceneNames.MainMenu);
     }
 
     // ---- losing ----
@@ -91,7 +91,7 @@ public sealed partial class GameplayScript
         isGameComplete = true;
         GPSound.Stop();
         FindComponent<AllEngineSounds>()?.DisableAllSounds();
-        CustomAnalytics.logDesignEvent("Level_Failed_No_" + CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        CustomAnalytics.logDesignEvent("Level_Failed_No_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         PlayJingle(LevelFailSound);
         HideControls();
         LevelFailDialog.SetActive(true);
@@ -167,7 +167,7 @@ public sealed partial class GameplayScript
         var body = BusBody;
         if (body != null) body.IsKinematic = true;
 
-        int current = CurrentLevel;
+        int current = levelNumber;
         int unlocked = Store.GetInt(GameConstant.unlockLevelsPref, StoredKeys.TotalLevelsUnlockedDefault);
         totalLevelsUnlocked = unlocked;
         if (current == unlocked)
@@ -191,7 +191,7 @@ public sealed partial class GameplayScript
     public void ShowLevelCompleteDialog()
     {
         HideControls();
-        CustomAnalytics.logDesignEvent("Level_Completed_No_" + CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        CustomAnalytics.logDesignEvent("Level_Completed_No_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         warninigSound.Stop();
         LevelCompleteDialog.SetActive(true);
         CashCalculate();
@@ -287,8 +287,6 @@ public sealed partial class GameplayScript
         isGameComplete = true;
         HideControls();
     }
-
-    int CurrentLevel => Store.GetInt(GameConstant.currentLevelpref, StoredKeys.CurrentLevelDefault);
 
     static void PlayJingle(Engine.Audio.AudioSource jingle)
     {

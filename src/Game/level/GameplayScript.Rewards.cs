@@ -79,32 +79,42 @@ public sealed partial class GameplayScript
         }
     }
 
-    /// <summary>The payout: a counter runs up on the completion dialog, then 2000 joins the stored cash.</summary>
+    /// <summary>Cash this play has paid so far: 2000 per payout run, shown on the reward line.</summary>
+    public int LevelReward { get; private set; }
+
+    /// <summary>
+    /// The payout: the reward line counts up to what this run pays on top of what the level has
+    /// already paid, then 2000 joins the stored cash. The line ends on the whole amount paid, so a
+    /// player reads what they earned (2000, or 4000 after the double-cash video).
+    /// </summary>
     public void CashCalculate() => StartSequence(CashCalculateRoutine());
 
     IEnumerator CashCalculateRoutine()
     {
+        const int steps = 10;
         yield return Wait.Seconds(2f);
-        int counter = 0;
+        int from = LevelReward;
         coinssound.Play();
         yield return Wait.Seconds(0.1f);
-        for (int step = 1; step <= 10; step++)
+        for (int step = 1; step <= steps; step++)
         {
-            counter += 30;
-            xpText.Value = counter.ToString(CultureInfo.InvariantCulture);
-            yield return Wait.Seconds(step < 10 ? 0.1f : 0.8f);
+            xpText.Value = RewardText(from + Payout * step / steps);
+            yield return Wait.Seconds(step < steps ? 0.1f : 0.8f);
         }
-        counter = 0;
-        xpText.Value = counter.ToString(CultureInfo.InvariantCulture);
         coinssound.Stop();
         yield return Wait.Seconds(0.3f);
         int cash = Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault) + Payout;
         Store.SetInt(GameConstant.Xp_Pref, cash);
+        LevelReward += Payout;
+        // Two runs can overlap (a rating answer, the video): each ends on everything paid by then.
+        xpText.Value = RewardText(LevelReward);
         totalxpText.Value = cash.ToString(CultureInfo.InvariantCulture);
         yield return Wait.Seconds(1f);
         var listener = zelkCam.GetComponent<AudioListener>();
         if (listener != null) listener.Enabled = false;
     }
+
+    static string RewardText(int amount) => amount.ToString(CultureInfo.InvariantCulture);
 
     public void NotEnoughCashDialgueActive() => NotEnoughCash.SetActive(true);
 

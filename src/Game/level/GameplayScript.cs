@@ -175,7 +175,7 @@ public sealed partial class GameplayScript : Component, RewardedVideoListenrer
         mirror?.SetActive(false);
         isForward = true;
 
-        levelNumber = PlayableLevel(Store.GetInt(GameConstant.currentLevelpref, StoredKeys.CurrentLevelDefault));
+        levelNumber = PlayableLevel(LevelNumbers.Stored(Store));
         for (int i = 0; i < levels.Count; i++)
         {
             if (i < levelNumber - 1) { levels[i].SetActive(false); continue; }
@@ -243,11 +243,12 @@ public sealed partial class GameplayScript : Component, RewardedVideoListenrer
     /// <summary>
     /// The level to build for a stored level number: a number past the last level plays the
     /// last, one below 1 the first. The stored value stays as it is, so the player's progress
-    /// is never rewritten by a bad entry.
+    /// is never rewritten by a bad entry; the level's events, unlock and payout all use the
+    /// number played.
     /// </summary>
     int PlayableLevel(int stored)
     {
-        int level = Math.Clamp(stored, 1, Math.Max(1, levels.Count));
+        int level = LevelNumbers.Playable(stored, levels.Count);
         if (level != stored)
             Log.Warning($"CurrentLevel {stored.ToString(CultureInfo.InvariantCulture)} is not a level of this scene; playing level {level.ToString(CultureInfo.InvariantCulture)}.");
         return level;

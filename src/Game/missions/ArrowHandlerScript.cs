@@ -27,7 +27,9 @@ public class ArrowHandlerScript : Component
 
     protected override void OnStart()
     {
-        levelNumber = Store.GetInt(GameConstant.currentLevelpref, StoredKeys.CurrentLevelDefault);
+        // The level being played, as the level controller reads it: a stored number outside the
+        // levels guides along the nearest level's route instead of none.
+        levelNumber = LevelNumbers.Current(Store);
         arrow = FindWithTag("arrow");
         if (arrow == null) Log.Warning("ArrowHandlerScript: no object tagged \"arrow\" in the scene.");
         target = EntryFor(Stop, nameof(Stop));

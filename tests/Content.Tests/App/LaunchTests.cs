@@ -59,6 +59,32 @@ public sealed class LaunchTests : IDisposable
         Assert.False(bare.Store.HasKey(StartScene.CurrentLevelKey));
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("11")]
+    [InlineData("-5")]
+    public void ALevelOutsideTheGameIsABadOptionAndNothingIsStored(string level)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "haulway-level-" + Guid.NewGuid().ToString("N"));
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try
+        {
+            code = Haulway.App.Program.Main(["--headless", "--level", level, "--data-dir", dir, "--frames", "5"]);
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+
+        Assert.Equal(ExitCodes.BadInput, code);
+        Assert.Contains($"--level wants a level number from 1 to 10; got '{level}'", errors.ToString());
+        Assert.Contains(OptionParser.Usage, errors.ToString());
+        Assert.False(Directory.Exists(dir), "a refused run must not create a save");
+    }
+
     [Fact]
     public void An_empty_build_starts_with_no_scene()
     {

@@ -14,8 +14,8 @@ public class OptionParserTests
         { "--fullscreen --size 1920x1080", new AppOptions { Fullscreen = true, Width = 1920, Height = 1080 } },
         { "--size=800X600", new AppOptions { Width = 800, Height = 600 } },
         { "--headless --frames 300 --seed -7", new AppOptions { Headless = true, Frames = 300, Seed = -7 } },
-        { "--level 11", new AppOptions { Level = 11 } },
-        { "--level -5 --scene GamePlay", new AppOptions { Level = -5, Scene = "GamePlay" } },
+        { "--level 10", new AppOptions { Level = 10 } },
+        { "--level 1 --scene GamePlay", new AppOptions { Level = 1, Scene = "GamePlay" } },
         { "--scene Garage --data-dir /tmp/x", new AppOptions { Scene = "Garage", DataDir = "/tmp/x" } },
         { "--frames 120 --screenshot out/title.png", new AppOptions { Frames = 120, Screenshot = "out/title.png" } },
         { "--input run.txt --ads FLAKY --autopilot", new AppOptions { InputFile = "run.txt", Ads = AdsMode.Flaky, Autopilot = true } },
@@ -45,6 +45,10 @@ public class OptionParserTests
     [InlineData("--frames ten", "--frames wants")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--level 2.5", "--level wants")]
+    [InlineData("--level 0", "--level wants a level number from 1 to 10; got '0'")]
+    [InlineData("--level 11", "--level wants a level number from 1 to 10")]
+    [InlineData("--level -5", "--level wants a level number")]
+    [InlineData("--level 999", "--level wants a level number")]
     [InlineData("--seed 99999999999", "--seed wants")]
     [InlineData("--ads sometimes", "--ads wants")]
     [InlineData("--data-dir=", "--data-dir wants")]

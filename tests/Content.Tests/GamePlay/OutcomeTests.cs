@@ -86,7 +86,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void The_payout_counts_up_to_300_shows_0_and_adds_2000_and_a_double_cash_video_another_2000()
+    public void The_reward_line_counts_up_to_the_2000_paid_and_a_double_cash_video_pays_and_shows_4000()
     {
         using var rig = new GamePlayRig(level: 1, rt => rt.Store.SetInt("XP", 500)).WithAds().Started();
         var level = rig.Level;
@@ -105,7 +105,7 @@ public sealed class OutcomeTests
             }
         }
         Assert.True(interstitialSeen);
-        Assert.Equal(new[] { "0", "30", "60", "90", "120", "150", "180", "210", "240", "270", "300", "0" }, shown);
+        Assert.Equal(new[] { "0", "200", "400", "600", "800", "1000", "1200", "1400", "1600", "1800", "2000" }, shown);
         Assert.Equal(2500, rig.Host.Store.GetInt("XP", 0));
         Assert.Equal("2500", level.totalxpText.Value);
         var listener = level.zelkCam.GetComponent<Engine.Audio.AudioListener>()!;
@@ -118,6 +118,8 @@ public sealed class OutcomeTests
         rig.WatchVideo();
         rig.Host.StepSeconds(5f);
         Assert.Equal(4500, rig.Host.Store.GetInt("XP", 0));
+        Assert.Equal("4000", level.xpText.Value);
+        Assert.Equal("4500", level.totalxpText.Value);
         Assert.Contains("Rewarded_Video_DoubleCash", rig.Events);
     }
 
@@ -136,6 +138,8 @@ public sealed class OutcomeTests
         Assert.Equal(2, rig.Events.Count(e => e == "Level_Completed_No_2"));
         rig.Host.StepSeconds(6f);
         Assert.Equal(4000, rig.Host.Store.GetInt("XP", 0));
+        // The two runs overlapped; the line still ends on everything the level paid.
+        Assert.Equal("4000", level.xpText.Value);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Haulway.App.Launch;
 using Haulway.Content.Levels;
 using Haulway.Engine.Rendering;
 using Haulway.Game.Level;
+using Haulway.Game.Missions;
 
 namespace Haulway.Content.Tests.GamePlay;
 
@@ -28,6 +29,38 @@ public sealed class StartUpTests
         Assert.Equal(stored ?? 1, rig.Host.Store.GetInt("CurrentLevel", 1));
         Assert.Contains("Level_Started_No_" + played, rig.Events);
         Assert.Contains("GameStart : 1", rig.Host.Log.Lines.Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(11, 10)]
+    [InlineData(999, 10)]
+    [InlineData(-5, 1)]
+    public void A_level_number_outside_the_game_is_the_played_level_for_its_events_unlock_route_and_payout(int stored, int played)
+    {
+        using var rig = new GamePlayRig(stored, rt => rt.Store.SetInt("TotalLevelsUnlocked", played)).Started();
+        var level = rig.Level;
+
+        var guidance = rig.Host.Get("RouteGuidance").GetComponent<ArrowHandlerScript>()!;
+        Assert.NotNull(guidance.Target);
+        Assert.Same(guidance.Stop[played - 1].Transform, guidance.Target);
+        Assert.DoesNotContain(rig.Host.Log.Lines, l => l.Text.Contains("has no entry", StringComparison.Ordinal));
+
+        level.GameComplete();
+        Assert.Contains($"Level_Completed_No_{played}", rig.Events);
+        Assert.Equal(played + 1, rig.Host.Store.GetInt("TotalLevelsUnlocked", 1));
+        rig.Host.StepSeconds(6f);
+        Assert.Equal(2000, rig.Host.Store.GetInt("XP", 0));
+        Assert.Equal("2000", level.xpText.Value);
+
+        rig.Host.Click("NextButton");
+        Assert.Equal(played + 1, rig.Host.Store.GetInt("CurrentLevel", 1));
+
+        // A lost play of the same stored number reports the same level.
+        using var lost = new GamePlayRig(stored).Started();
+        int before = lost.Events.Count;
+        lost.Level.Gameover_HitMan();
+        Assert.Equal(new[] { $"Level_Failed_No_{played}HitToMan", $"Level_Failed_No_{played}" }, lost.EventsFrom(before));
     }
 
     [Fact]

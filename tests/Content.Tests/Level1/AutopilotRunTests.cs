@@ -39,7 +39,7 @@ public sealed class AutopilotRunTests
         Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(rig.Host.Log, 0, 0)));
         Assert.Equal(2, rig.Host.Store.GetInt("TotalLevelsUnlocked", 1));
         Assert.Equal(2000, rig.Host.Store.GetInt("XP", 0));
-        Assert.Equal("0", rig.Level.xpText.Value);
+        Assert.Equal("2000", rig.Level.xpText.Value);
         // The completion's interstitial came up and was closed, or the payout would have stood still under it.
         Assert.Contains(rig.Host.Log.Lines, l => l.Text == "The player closed the interstitial.");
         Assert.Null(rig.Network.Presentation.FullScreen);
