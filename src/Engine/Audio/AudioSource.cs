@@ -28,7 +28,7 @@ public sealed class AudioSource : Component
     [NotCopied] internal bool playing;
     [NotCopied] internal bool paused;
     [NotCopied] internal double time;
-    [NotCopied] internal int playingIndex;
+    [NotCopied] internal int playingSlot;
     [NotCopied] internal float sentVolume;
     [NotCopied] internal float sentPitch;
     [NotCopied] internal bool sentLoop;

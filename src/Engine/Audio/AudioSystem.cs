@@ -1,3 +1,5 @@
+using Haulway.Engine.Core;
+
 namespace Haulway.Engine.Audio;
 
 /// <summary>
@@ -9,7 +11,7 @@ namespace Haulway.Engine.Audio;
 public sealed class AudioSystem
 {
     readonly GameRuntime runtime;
-    readonly List<AudioSource> playing = new();
+    readonly SwapRemoveList<AudioSource, PlayingSlot> playing = new();
     int nextHandle;
     int listeners;
     float masterVolume = 1f;
@@ -70,7 +72,6 @@ public sealed class AudioSystem
         if (!s.playing)
         {
             s.playing = true;
-            s.playingIndex = playing.Count;
             playing.Add(s);
         }
         s.paused = false;
@@ -112,18 +113,9 @@ public sealed class AudioSystem
 
     void Remove(AudioSource s)
     {
-        int i = s.playingIndex;
-        int last = playing.Count - 1;
-        if (i < 0 || i > last || !ReferenceEquals(playing[i], s)) i = playing.IndexOf(s);
-        if (i >= 0)
-        {
-            playing[i] = playing[last];
-            playing[i].playingIndex = i;
-            playing.RemoveAt(last);
-        }
+        playing.Remove(s);
         s.playing = false;
         s.paused = false;
-        s.playingIndex = -1;
     }
 
     /// <summary>Once a frame: clocks forward, ended clips stop, changed volumes and pitches go to the device.</summary>
@@ -157,5 +149,10 @@ public sealed class AudioSystem
             if (s.Loop != s.sentLoop) { s.sentLoop = s.Loop; Backend.SetLoop(s.handle, s.sentLoop); }
         }
         Backend.Update();
+    }
+
+    struct PlayingSlot : IListSlot<AudioSource>
+    {
+        public static ref int Of(AudioSource s) => ref s.playingSlot;
     }
 }

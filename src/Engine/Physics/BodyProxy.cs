@@ -24,10 +24,11 @@ internal sealed class BodyProxy
     public readonly List<Collider> Colliders = new();
     public readonly List<WheelCollider> Wheels = new();
 
-    public int Index;
+    /// <summary>Place in the world's list of bodies, plus one.</summary>
+    public int Slot;
 
-    /// <summary>Place in the world's list of rigid bodies (or of gliding scenery), -1 when not in it.</summary>
-    public int BodyIndex = -1;
+    /// <summary>Place in the world's list of rigid bodies (or of gliding scenery), plus one; 0 when in neither.</summary>
+    public int BodySlot;
 
     /// <summary>Centre of mass in the body's frame.</summary>
     public Vector3 Com;

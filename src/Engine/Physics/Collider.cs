@@ -19,7 +19,7 @@ public abstract class Collider : Component
 
     // Run-time state owned by the physics world.
     [NotCopied] internal int id;
-    [NotCopied] internal int listIndex;
+    [NotCopied] internal int listSlot;
     [NotCopied] internal bool registered;
     [NotCopied] internal bool pendingAttach;
     [NotCopied] internal BodyProxy? proxy;

@@ -15,7 +15,8 @@ internal sealed class ContactPair
     public bool Trigger;
     public long Key;
     public long LastSeen;
-    public int Index = -1;
+    /// <summary>Place in the world's list of live pairs, plus one; 0 once detached.</summary>
+    public int Slot;
 
     /// <summary>Bumped each time the pair is recycled, so queued callbacks for an old pair are dropped.</summary>
     public int Generation;

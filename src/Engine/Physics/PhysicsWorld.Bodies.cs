@@ -56,7 +56,6 @@ public sealed partial class PhysicsWorld
         if (disposed || c.registered) return;
         c.registered = true;
         c.id = ++nextColliderId;
-        c.listIndex = colliders.Count;
         colliders.Add(c);
         c.seenVersion = c.Transform.Version;
         QueueAttach(c);
@@ -66,11 +65,7 @@ public sealed partial class PhysicsWorld
     {
         if (!c.registered) return;
         c.registered = false;
-        int last = colliders.Count - 1;
-        var moved = colliders[last];
-        colliders[c.listIndex] = moved;
-        moved.listIndex = c.listIndex;
-        colliders.RemoveAt(last);
+        colliders.Remove(c);
         if (c.pendingAttach)
         {
             c.pendingAttach = false;
@@ -208,7 +203,7 @@ public sealed partial class PhysicsWorld
             if (!rb.registered || rb.proxy != null || rb.IsDestroyed) continue;
             var t = rb.Transform;
             var b = world.CreateRigidBody();
-            var p = new BodyProxy(t, rb, b) { Index = proxies.Count, SeenVersion = t.Version, BodyIndex = bodies.Count };
+            var p = new BodyProxy(t, rb, b) { SeenVersion = t.Version };
             proxies.Add(p);
             bodies.Add(p);
             MarkDirty(p);
@@ -284,7 +279,7 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         var b = world.CreateRigidBody();
-        var p = new BodyProxy(t, null, b) { Index = proxies.Count, SeenVersion = t.Version };
+        var p = new BodyProxy(t, null, b) { SeenVersion = t.Version };
         proxies.Add(p);
         b.Tag = p;
         b.Position = t.Position;
@@ -330,23 +325,9 @@ public sealed partial class PhysicsWorld
     {
         if (!disposed) world.Remove(p.Body);
         p.Removed = true;
-        int last = proxies.Count - 1;
-        var moved = proxies[last];
-        proxies[p.Index] = moved;
-        moved.Index = p.Index;
-        proxies.RemoveAt(last);
-        if (p.BodyIndex >= 0) TakeOut(p.Rigid != null ? bodies : gliders, p);
-    }
-
-    /// <summary>Takes a proxy out of the list of bodies or of gliding scenery, keeping the others' places right.</summary>
-    static void TakeOut(List<BodyProxy> list, BodyProxy p)
-    {
-        int last = list.Count - 1;
-        var moved = list[last];
-        list[p.BodyIndex] = moved;
-        moved.BodyIndex = p.BodyIndex;
-        list.RemoveAt(last);
-        p.BodyIndex = -1;
+        proxies.Remove(p);
+        if (p.Rigid != null) bodies.Remove(p);
+        else gliders.Remove(p);
     }
 
     void RemoveShapes(Collider c, BodyProxy p)
@@ -552,11 +533,7 @@ public sealed partial class PhysicsWorld
         b.Velocity = delta / dt;
         b.AngularVelocity = spin;
         p.Tracking = true;
-        if (p.Rigid == null && p.BodyIndex < 0)
-        {
-            p.BodyIndex = gliders.Count;
-            gliders.Add(p);
-        }
+        if (p.Rigid == null) gliders.Add(p);
     }
 
     void StopGliding(BodyProxy p)
@@ -566,7 +543,7 @@ public sealed partial class PhysicsWorld
         b.AngularVelocity = JVector.Zero;
         p.Tracking = false;
         p.PreVelocity = p.PreAngularVelocity = Vector3.Zero;
-        if (p.Rigid == null && p.BodyIndex >= 0) TakeOut(gliders, p);
+        if (p.Rigid == null) gliders.Remove(p);
     }
 
     /// <summary>Each wheel's place in its body's frame, taken while the transforms and bodies agree.</summary>

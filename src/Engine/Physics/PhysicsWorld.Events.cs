@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
     const float ExitGap = 0.02f;
 
     readonly Dictionary<long, ContactPair> pairs = new();
-    readonly List<ContactPair> pairList = new();
+    readonly SwapRemoveList<ContactPair, PairSlot> pairList = new();
     readonly Stack<ContactPair> pairPool = new();
     readonly List<PhysicsEvent> events = new();
     readonly List<IDynamicTreeProxy> candidates = new();
@@ -262,7 +262,6 @@ public sealed partial class PhysicsWorld
         p.Key = key;
         p.Detached = false;
         p.EnterDelivered = false;
-        p.Index = pairList.Count;
         pairList.Add(p);
         pairs.Add(key, p);
         return p;
@@ -277,12 +276,7 @@ public sealed partial class PhysicsWorld
     void DetachPair(ContactPair p)
     {
         pairs.Remove(p.Key);
-        int last = pairList.Count - 1;
-        var moved = pairList[last];
-        pairList[p.Index] = moved;
-        moved.Index = p.Index;
-        pairList.RemoveAt(last);
-        p.Index = -1;
+        pairList.Remove(p);
         p.Detached = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
 
@@ -17,11 +18,12 @@ public sealed partial class PhysicsWorld
     internal const int SubSteps = 2;
 
     readonly World world;
-    readonly List<BodyProxy> proxies = new();
-    readonly List<BodyProxy> bodies = new();
-    readonly List<BodyProxy> gliders = new();
+    readonly SwapRemoveList<BodyProxy, ProxySlot> proxies = new();
+    // A proxy is in one of these two at most: bodies hold the rigid bodies, gliders the moving scenery.
+    readonly SwapRemoveList<BodyProxy, BodySlot> bodies = new();
+    readonly SwapRemoveList<BodyProxy, BodySlot> gliders = new();
     readonly List<BodyProxy> dirty = new();
-    readonly List<Collider> colliders = new();
+    readonly SwapRemoveList<Collider, ColliderSlot> colliders = new();
     readonly List<Collider> pendingColliders = new();
     readonly List<RigidBody> pendingBodies = new();
     readonly List<Collider> triggers = new();
@@ -143,4 +145,12 @@ public sealed partial class PhysicsWorld
             return owner.LayersCollide(ca.Owner.Layer, cb.Owner.Layer);
         }
     }
+
+    struct ProxySlot : IListSlot<BodyProxy> { public static ref int Of(BodyProxy p) => ref p.Slot; }
+
+    struct BodySlot : IListSlot<BodyProxy> { public static ref int Of(BodyProxy p) => ref p.BodySlot; }
+
+    struct ColliderSlot : IListSlot<Collider> { public static ref int Of(Collider c) => ref c.listSlot; }
+
+    struct PairSlot : IListSlot<ContactPair> { public static ref int Of(ContactPair p) => ref p.Slot; }
 }

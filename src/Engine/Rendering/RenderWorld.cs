@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Engine.Core;
 
 namespace Haulway.Engine.Rendering;
 
@@ -10,7 +11,7 @@ namespace Haulway.Engine.Rendering;
 public sealed class RenderWorld
 {
     readonly GameRuntime runtime;
-    readonly List<MeshRenderer> renderers = new();
+    readonly SwapRemoveList<MeshRenderer, RegistrySlot> renderers = new();
     readonly List<Camera> cameras = new();
     readonly List<Light> lights = new();
     readonly StaticBatcher batcher;
@@ -54,25 +55,19 @@ public sealed class RenderWorld
 
     internal void Register(MeshRenderer r)
     {
-        if (r.registrySlot != 0) return;
-        renderers.Add(r);
-        r.registrySlot = renderers.Count;
+        if (!renderers.Add(r)) return;
         if (r.IsStatic) batcher.Add(r);
     }
 
     internal void Unregister(MeshRenderer r)
     {
-        int i = r.registrySlot - 1;
-        if (i < 0) return;
-        int last = renderers.Count - 1;
-        if (i != last)
-        {
-            renderers[i] = renderers[last];
-            renderers[i].registrySlot = i + 1;
-        }
-        renderers.RemoveAt(last);
-        r.registrySlot = 0;
+        if (!renderers.Remove(r)) return;
         batcher.Remove(r);
+    }
+
+    struct RegistrySlot : IListSlot<MeshRenderer>
+    {
+        public static ref int Of(MeshRenderer r) => ref r.registrySlot;
     }
 
     internal void RendererChanged(MeshRenderer r)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Engine.Core;
 
 namespace Haulway.Engine.Rendering;
 
@@ -13,7 +14,7 @@ internal sealed class StaticBatcher
     /// <summary>Meshes are drawn with 16-bit indices, so a merged mesh stays below this many vertices.</summary>
     public const int MaxVertices = 65000;
 
-    readonly List<MeshRenderer> statics = new();
+    readonly SwapRemoveList<MeshRenderer, StaticSlot> statics = new();
     readonly List<StaticBatch> batches = new();
     readonly Stack<Mesh> spareMeshes = new();
     readonly Material fallback;
@@ -45,13 +46,11 @@ internal sealed class StaticBatcher
         }
     }
 
-    public bool Contains(MeshRenderer r) => r.staticSlot != 0;
+    public bool Contains(MeshRenderer r) => statics.Contains(r);
 
     public void Add(MeshRenderer r)
     {
-        if (r.staticSlot != 0) return;
-        statics.Add(r);
-        r.staticSlot = statics.Count;
+        if (!statics.Add(r)) return;
         r.batched = false;
         r.moves = 0;
         dirty = true;
@@ -59,16 +58,7 @@ internal sealed class StaticBatcher
 
     public void Remove(MeshRenderer r)
     {
-        int i = r.staticSlot - 1;
-        if (i < 0) return;
-        int last = statics.Count - 1;
-        if (i != last)
-        {
-            statics[i] = statics[last];
-            statics[i].staticSlot = i + 1;
-        }
-        statics.RemoveAt(last);
-        r.staticSlot = 0;
+        if (!statics.Remove(r)) return;
         if (r.batched) dirty = true;
         r.batched = false;
         r.demoted = false;
@@ -196,5 +186,10 @@ internal sealed class StaticBatcher
         mesh.SetData(positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray());
         batches.Add(new StaticBatch(mesh, material, layer, shadows, pieces));
         positions.Clear(); normals.Clear(); colors.Clear(); uvs.Clear(); indices.Clear();
+    }
+
+    struct StaticSlot : IListSlot<MeshRenderer>
+    {
+        public static ref int Of(MeshRenderer r) => ref r.staticSlot;
     }
 }
