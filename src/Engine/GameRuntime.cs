@@ -293,9 +293,6 @@ public sealed class GameRuntime : IDisposable
         componentDestroyQueue.Add(target);
     }
 
-    /// <summary>Destroys at once, outside the frame's callbacks (scene replacement, tests).</summary>
-    public void DestroyImmediately(SceneObject target) => DestroyNow(target);
-
     void DestroyNow(SceneObject o)
     {
         if (o.IsDestroyed) return;

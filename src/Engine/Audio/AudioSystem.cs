@@ -35,9 +35,6 @@ public sealed class AudioSystem
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>True while at least one audio listener is enabled on an active object.</summary>
-    public bool HasListener => listeners > 0;
-
     /// <summary>What every source's volume is multiplied by now: the master volume, or 0 without a listener.</summary>
     public float Gain => listeners > 0 ? masterVolume : 0f;
 

@@ -114,18 +114,6 @@ public static class Synth
         return result;
     }
 
-    /// <summary>Adds <paramref name="source"/> into <paramref name="target"/> from <paramref name="start"/> seconds.</summary>
-    public static void Mix(float[] target, float[] source, float start, float gain = 1f)
-    {
-        int first = Frames(start);
-        for (int i = 0; i < source.Length; i++)
-        {
-            int at = first + i;
-            if (at >= target.Length) break;
-            if (at >= 0) target[at] += source[i] * gain;
-        }
-    }
-
     public static AudioClip ToClip(string name, float[] buffer) => new(name, SampleRate, 1, buffer);
 
     /// <summary>Note frequency in Hz from a MIDI note number (69 = A4 = 440 Hz).</summary>

@@ -112,8 +112,6 @@ public abstract class Component
 
     // Timed sequences.
     public Sequence StartSequence(IEnumerator routine) => Runtime.Sequences.Start(this, routine);
-    public void StopSequence(Sequence? sequence) => sequence?.Stop();
-    public void StopAllSequences() => Runtime.Sequences.StopAll(this);
 
     // Calls by name after a delay, on scaled time.
     public void Invoke(string methodName, float delaySeconds) => Runtime.Invokes.Schedule(this, methodName, delaySeconds, -1f);

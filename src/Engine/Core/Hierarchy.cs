@@ -17,8 +17,6 @@ public sealed class Hierarchy
         if (t.Parent == null) RootList.Remove(t);
     }
 
-    internal int RootIndex(Transform t) => RootList.IndexOf(t);
-
     /// <summary>The first active object of that name, depth first from the roots.</summary>
     public SceneObject? Find(string name, bool includeInactive = false)
     {
@@ -65,13 +63,6 @@ public sealed class Hierarchy
             if (hit != null) return hit;
         }
         return null;
-    }
-
-    public List<SceneObject> FindAllWithTag(string tag, bool includeInactive = false)
-    {
-        var list = new List<SceneObject>();
-        Walk(o => { if (o.Tag == tag) list.Add(o); }, includeInactive);
-        return list;
     }
 
     /// <summary>The first component of the type on an active object.</summary>

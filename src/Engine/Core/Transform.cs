@@ -125,23 +125,9 @@ public sealed class Transform
         else Rotation = q * Rotation;
     }
 
-    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
-    {
-        if (axis.LengthSquared() < 1e-12f) return;
-        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad);
-        Position = point + Vector3.Transform(Position - point, q);
-        Rotation = q * Rotation;
-    }
-
-    public void Translate(Vector3 delta, Space space = Space.Self)
-    {
-        Position += space == Space.Self ? Vector3.Transform(delta, Rotation) : delta;
-    }
-
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (null: to the scene root). With
@@ -176,20 +162,12 @@ public sealed class Transform
 
     static float Safe(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    public int GetSiblingIndex()
-    {
-        if (Parent != null) return Parent.children.IndexOf(this);
-        return Owner.Runtime.Hierarchy.RootIndex(this);
-    }
-
     public void SetSiblingIndex(int index)
     {
         var list = Parent != null ? Parent.children : Owner.Runtime.Hierarchy.RootList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A descendant by path of names separated by '/', e.g. "Panel/OK".</summary>
     public Transform? Find(string path)
@@ -204,13 +182,6 @@ public sealed class Transform
             current = next;
         }
         return current;
-    }
-
-    /// <summary>True when <paramref name="ancestor"/> is this transform or above it.</summary>
-    public bool IsChildOf(Transform ancestor)
-    {
-        for (var t = this; t != null; t = t.Parent) if (t == ancestor) return true;
-        return false;
     }
 
     internal void SetParentQuietly(Transform parent)

@@ -9,8 +9,6 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { Seed = seed; rng = new Random(seed); }
-
     /// <summary>An integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>.</summary>
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : rng.Next(minInclusive, maxExclusive);

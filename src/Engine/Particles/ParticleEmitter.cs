@@ -78,8 +78,6 @@ public sealed class ParticleEmitter : Component
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, or until a one-shot's last particle is gone.</summary>
     public bool IsPlaying => emitting || (!stopped && alive > 0);
 
-    public bool IsEmitting => emitting;
-
     public int AliveCount => alive;
 
     /// <summary>The live particles (valid until the next frame).</summary>

@@ -44,13 +44,6 @@ public static class LayerMask
         return -1;
     }
 
-    /// <summary>The name of a layer, or the empty string for an unnamed one.</summary>
-    public static string LayerToName(int layer)
-    {
-        if (layer is < 0 or >= 32) return "";
-        lock (names) return names[layer] ?? "";
-    }
-
     /// <summary>Names a layer (content does this once, at start-up).</summary>
     public static void SetName(int layer, string name)
     {

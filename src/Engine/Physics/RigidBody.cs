@@ -124,13 +124,6 @@ public sealed class RigidBody : Component
 
     internal bool HasCustomCenterOfMass => customCenterOfMass;
 
-    /// <summary>Goes back to the centre of mass the colliders give.</summary>
-    public void ResetCenterOfMass()
-    {
-        customCenterOfMass = false;
-        MarkDirty();
-    }
-
     public Vector3 WorldCenterOfMass => proxy != null ? (Vector3)proxy.Body.Position : Transform.TransformPoint(CenterOfMass);
 
     /// <summary>World velocity of the centre of mass, in metres per second.</summary>
@@ -164,19 +157,10 @@ public sealed class RigidBody : Component
 
     public Quaternion Rotation => Transform.Rotation;
 
-    public bool IsSleeping => proxy != null && !proxy.Body.IsActive;
-
-    public void WakeUp() => Wake();
-
     public void Sleep()
     {
         if (proxy != null && proxy.Body.MotionType != MotionType.Static) proxy.Body.SetActivationState(false);
     }
-
-    /// <summary>Moves the body: a kinematic one glides there over the next step, pushing what is in the way.</summary>
-    public void MovePosition(Vector3 position) => Transform.Position = position;
-
-    public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
 
     public void AddForce(Vector3 value, ForceMode mode = ForceMode.Force)
     {
@@ -199,9 +183,6 @@ public sealed class RigidBody : Component
                 break;
         }
     }
-
-    public void AddRelativeForce(Vector3 value, ForceMode mode = ForceMode.Force) =>
-        AddForce(Vector3.Transform(value, Transform.Rotation), mode);
 
     /// <summary>A force at a world point: it pushes and, off the centre of mass, turns.</summary>
     public void AddForceAtPosition(Vector3 value, Vector3 position, ForceMode mode = ForceMode.Force)
@@ -250,13 +231,6 @@ public sealed class RigidBody : Component
                 break;
         }
     }
-
-    public void AddRelativeTorque(Vector3 value, ForceMode mode = ForceMode.Force) =>
-        AddTorque(Vector3.Transform(value, Transform.Rotation), mode);
-
-    /// <summary>World velocity of the body at a world point, spin included.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     protected internal override void OnEnable() => Runtime.Physics.RegisterBody(this);
 

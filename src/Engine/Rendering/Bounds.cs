@@ -7,8 +7,6 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
-    public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center, size * 0.5f);
-
     /// <summary>Full size along each axis.</summary>
     public Vector3 Size => Extents * 2f;
     public Vector3 Min => Center - Extents;
@@ -30,8 +28,6 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
-
-    public Bounds Expand(float amount) => new(Center, Extents + new Vector3(amount * 0.5f));
 
     /// <summary>Squared distance from a point to the box (0 inside).</summary>
     public float SqrDistance(Vector3 point)

@@ -21,11 +21,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color Green => new(0f, 1f, 0f, 1f);
     public static Color Blue => new(0f, 0f, 1f, 1f);
     public static Color Yellow => new(1f, 0.92f, 0.016f, 1f);
-    public static Color Cyan => new(0f, 1f, 1f, 1f);
-    public static Color Magenta => new(1f, 0f, 1f, 1f);
     public static Color Gray => new(0.5f, 0.5f, 0.5f, 1f);
     public static Color Grey => Gray;
-    public static Color Orange => new(1f, 0.5f, 0f, 1f);
 
     public Color WithAlpha(float alpha) => new(R, G, B, alpha);
 
@@ -51,23 +48,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     /// <summary>Channels as bytes, clamped, rounded to nearest.</summary>
     public (byte R, byte G, byte B, byte A) ToBytes() => (ToByte(R), ToByte(G), ToByte(B), ToByte(A));
-
-    public Vector4 ToVector4() => new(R, G, B, A);
-
-    public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-
-    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the hash is optional).</summary>
-    public static Color FromHex(string hex)
-    {
-        ReadOnlySpan<char> s = hex.AsSpan();
-        if (s.Length > 0 && s[0] == '#') s = s[1..];
-        if (s.Length != 6 && s.Length != 8) throw new FormatException($"Not a colour: '{hex}'.");
-        byte r = byte.Parse(s[0..2], System.Globalization.NumberStyles.HexNumber);
-        byte g = byte.Parse(s[2..4], System.Globalization.NumberStyles.HexNumber);
-        byte b = byte.Parse(s[4..6], System.Globalization.NumberStyles.HexNumber);
-        byte a = s.Length == 8 ? byte.Parse(s[6..8], System.Globalization.NumberStyles.HexNumber) : (byte)255;
-        return new Color(r, g, b, a);
-    }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

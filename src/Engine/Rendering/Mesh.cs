@@ -43,8 +43,6 @@ public sealed class Mesh
     public ReadOnlySpan<int> Indices => indices;
     public ReadOnlySpan<SubMesh> SubMeshes => subMeshes;
 
-    public bool HasColors => colors != null;
-    public bool HasUvs => uvs != null;
     public int VertexCount => positions.Length;
     public int TriangleCount => indices.Length / 3;
     public int SubMeshCount => subMeshes.Length;

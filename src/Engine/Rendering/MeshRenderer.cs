@@ -83,8 +83,6 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    public int MaterialCount => materials.Length;
-
     /// <summary>Material i without copying the array (null past the end).</summary>
     public Material? GetMaterial(int index) => (uint)index < (uint)materials.Length ? materials[index] : null;
 

@@ -74,13 +74,6 @@ public sealed class RenderSettings
         return c * ambientIntensity;
     }
 
-    /// <summary>Puts every setting back to the defaults (a scene load does this by itself).</summary>
-    public void ResetToDefaults()
-    {
-        loadsSeen = runtime.Scenes.History.Count;
-        ApplyDefaults();
-    }
-
     void ApplyDefaults()
     {
         skybox = DefaultSkybox;

@@ -46,9 +46,6 @@ public sealed class RenderWorld
     /// <summary>How many times the merged scenery has been rebuilt (each costs a moment; tests and benchmarks watch it).</summary>
     public int StaticRebuildCount => batcher.RebuildCount;
 
-    /// <summary>Side of the squares of ground that static scenery is merged by, in world units.</summary>
-    public float StaticCellSize { get => batcher.CellSize; set => batcher.CellSize = value; }
-
     internal List<Camera> CamerasNoCopy => cameras;
 
     // ---- sign-in and sign-out ----

@@ -32,7 +32,6 @@ internal sealed class StaticBatcher
     public StaticBatcher(Material fallback) => this.fallback = fallback;
 
     public IReadOnlyList<StaticBatch> Batches => batches;
-    public int StaticCount => statics.Count;
     public int RebuildCount { get; private set; }
 
     public float CellSize

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Haulway.Kits.Tweens;
 
 /// <summary>
-/// A punch (a springy push towards an offset that dies away) or a shake (random jitter that dies
-/// away) around the value at the start; both end exactly where they began.
+/// A punch: a springy push towards an offset and back that dies away, ending exactly where it began.
 /// </summary>
 internal sealed class OscillationTween : Tween
 {
@@ -13,7 +12,6 @@ internal sealed class OscillationTween : Tween
     internal Vector3 amount;
     internal int vibrato;
     internal float elasticity;
-    internal bool shake;
     Vector3 origin;
 
     internal override void Capture() => origin = getter!();
@@ -27,13 +25,6 @@ internal sealed class OscillationTween : Tween
             return;
         }
         float decay = 1f - f;
-        if (shake)
-        {
-            var random = runner!.Runtime.Random;
-            var jitter = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
-            setter!(origin + jitter * amount * decay);
-            return;
-        }
         float wave = MathF.Sin(f * vibrato * MathF.PI);
         if (wave < 0f) wave *= elasticity;
         setter!(origin + amount * (wave * decay));
@@ -47,6 +38,5 @@ internal sealed class OscillationTween : Tween
         amount = origin = default;
         vibrato = 0;
         elasticity = 0f;
-        shake = false;
     }
 }

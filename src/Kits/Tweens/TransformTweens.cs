@@ -81,12 +81,6 @@ public static class TransformTweens
     public static Tween TweenPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Own(Runner(transform).Punch(() => transform.LocalScale, s => transform.LocalScale = s, punch, duration, vibrato, elasticity), transform);
 
-    public static Tween TweenPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Own(Runner(transform).Punch(() => transform.LocalPosition, p => transform.LocalPosition = p, punch, duration, vibrato, elasticity), transform);
-
-    public static Tween TweenShakePosition(this Transform transform, float strength, float duration) =>
-        Own(Runner(transform).Shake(() => transform.LocalPosition, p => transform.LocalPosition = p, new Vector3(strength), duration), transform);
-
     /// <summary>Stops every tween of this transform; see <see cref="TweenRunner.Kill"/>.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) => Runner(transform).Kill(transform, complete);
 

@@ -118,23 +118,15 @@ public sealed class TweenRunner
 
     /// <summary>A springy push of a vector value towards <paramref name="punch"/> and back.</summary>
     public Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
-        => Oscillation(getter, setter, punch, duration, vibrato, elasticity, shake: false);
-
-    /// <summary>Random jitter of a vector value, up to <paramref name="strength"/> on each axis, dying away.</summary>
-    public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration)
-        => Oscillation(getter, setter, strength, duration, 0, 0f, shake: true);
-
-    Tween Oscillation(Func<Vector3> getter, Action<Vector3> setter, Vector3 amount, float duration, int vibrato, float elasticity, bool shake)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var t = Rent<OscillationTween>();
         t.getter = getter;
         t.setter = setter;
-        t.amount = amount;
+        t.amount = punch;
         t.vibrato = Math.Max(1, vibrato);
         t.elasticity = Math.Clamp(elasticity, 0f, 1f);
-        t.shake = shake;
         t.duration = Math.Max(0f, duration);
         t.ease = Ease.Linear;
         return t;
