@@ -3,6 +3,7 @@ using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
 using Haulway.Engine.Device;
 using Haulway.Engine.Input;
+using Haulway.Engine.UI;
 using Haulway.Engine.Logging;
 using Haulway.Engine.Physics;
 using Haulway.Engine.Platform;
@@ -129,7 +130,7 @@ public sealed class GameRuntime : IDisposable
     // ---- the frame ----
 
     /// <summary>
-    /// One frame: input; pending starts; physics steps (each: OnPhysicsStep, the world, its
+    /// One frame: input (and the interface acting on it); pending starts; physics steps (each: OnPhysicsStep, the world, its
     /// callbacks, sequences waiting for a step); OnUpdate; due sequences and delayed calls;
     /// OnLateUpdate; drawing; then destroys and scene loads take effect.
     /// </summary>
@@ -145,6 +146,8 @@ public sealed class GameRuntime : IDisposable
             catch (Exception e) { Log.Error($"Exception in a main-thread action: {e}"); }
         }
         Scenes.AdvanceAsync(Time.UnscaledDelta);
+        // The interface acts on clicks and keys first, so a key it used never reaches the game.
+        GetService<UiSystem>()?.Update();
 
         RunPendingStarts();
 

@@ -65,9 +65,39 @@ public sealed class InterfaceRenderer : IRaylibPass, IDisposable
             }
         }
         if (scissor) Raylib.EndScissorMode();
+        DrawFocus(ui.Focused);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    static readonly Raylib_cs.Color FocusOuter = new(10, 12, 20, 235);
+    static readonly Raylib_cs.Color FocusInner = new(255, 236, 120, 255);
+
+    /// <summary>
+    /// A ring around the widget that Enter presses: a bright band inside a dark one, so it shows
+    /// on the pale menu and on the night streets alike, drawn a little outside the widget so it
+    /// never hides its label.
+    /// </summary>
+    static void DrawFocus(Selectable? focused)
+    {
+        var rt = focused?.Owner.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var r = rt.GetScreenRect();
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        float unit = MathF.Max(1f, rt.PixelScale.Y);
+        float inner = MathF.Max(3f, 3.5f * unit), outer = inner + MathF.Max(2f, 2.5f * unit);
+        float radius = focused!.Owner.GetComponent<EngineImage>()?.CornerRadius * unit ?? 0f;
+        Ring(r, outer + inner, outer, radius, FocusOuter);
+        Ring(r, inner + 1f, inner, radius, FocusInner);
+    }
+
+    static void Ring(Rect r, float grow, float thickness, float radius, Raylib_cs.Color color)
+    {
+        var box = new Rectangle(r.X - grow, r.Y - grow, r.Width + grow * 2f, r.Height + grow * 2f);
+        float shortSide = MathF.Min(box.Width, box.Height);
+        float roundness = shortSide <= 0f ? 0f : Math.Clamp((radius + grow) * 2f / shortSide, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, thickness, color);
     }
 
     static void Scissor(Rect r) =>

@@ -112,6 +112,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         if (alt) keysDown[(int)Key.Enter] = false;
         PollGamepad(input);
         for (int i = 1; i < keysDown.Length; i++) input.SetDeviceKey((Key)i, keysDown[i]);
+        // raylib queues every key that went down since the last frame, even one already let go
+        // again: those short taps would be lost to the held state alone.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = RaylibKeys.FromRaylib(code);
+            if (key != Key.None && !(alt && key == Key.Enter)) input.SetDeviceKeyPressed(key);
+        }
 
         input.SetDevicePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.ScrollDelta = Raylib.GetMouseWheelMove();

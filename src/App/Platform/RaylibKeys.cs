@@ -9,6 +9,14 @@ internal static class RaylibKeys
     /// <summary>Indexed by <see cref="Key"/>; <see cref="KeyboardKey.Null"/> for <see cref="Key.None"/>.</summary>
     public static readonly KeyboardKey[] ByKey = Build();
 
+    /// <summary>The engine's key for a raylib key code, or <see cref="Key.None"/> for a key the game does not read.</summary>
+    public static Key FromRaylib(int code)
+    {
+        for (int i = 1; i < ByKey.Length; i++)
+            if ((int)ByKey[i] == code) return (Key)i;
+        return Key.None;
+    }
+
     static KeyboardKey[] Build()
     {
         var keys = Enum.GetValues<Key>();

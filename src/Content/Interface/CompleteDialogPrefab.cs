@@ -35,7 +35,7 @@ public static class CompleteDialogPrefab
         InterfaceStyle.Button(panel, "CompleteRestartButton", "RESTART", new Vector2(0f, 28f), size, InterfaceStyle.Neutral,
             level, nameof(GameplayScript.restartButtonClicked), 26f, Alignment.LowerCenter);
         InterfaceStyle.Button(panel, "NextButton", "NEXT", new Vector2(185f, 28f), size, InterfaceStyle.Go,
-            level, nameof(GameplayScript.NextButtonClicked), 26f, Alignment.LowerCenter);
+            level, nameof(GameplayScript.NextButtonClicked), 26f, Alignment.LowerCenter).AsMainButton();
 
         level.LevelCompleteDialog = dialog;
         level.xpText = xp;

@@ -46,6 +46,8 @@ public static class DrivingControlsPrefab
         var scheme = UiFactory.Image(canvas, "ControlsButton", new Vector2(-92f, -InterfaceStyle.TopRow), new Vector2(66f, 66f), Color.White,
             LevelIcons.WheelScheme, Alignment.UpperRight);
         scheme.AddComponent<Button>().OnClick.AddCall(level, nameof(GameplayScript.ControlSelectedButtonClicked));
+        // While driving the arrows steer and Space is the handbrake: no button here takes the keyboard focus.
+        scheme.PointerOnly();
 
         var view = RoundButton(canvas, "CameraButton", new Vector2(-170f, -InterfaceStyle.TopRow), LevelIcons.CameraView, level, nameof(GameplayScript.changeCamera));
         var respawn = RoundButton(canvas, "RespawnButton", new Vector2(-248f, -InterfaceStyle.TopRow), LevelIcons.Respawn, level, nameof(GameplayScript.Respawn));
@@ -53,12 +55,15 @@ public static class DrivingControlsPrefab
         var gear = UiFactory.Image(root, "GearButton", new Vector2(-290f, 120f), new Vector2(84f, 84f), Color.White,
             LevelIcons.GearForward, Alignment.LowerRight);
         gear.AddComponent<Button>().OnClick.AddCall(level, nameof(GameplayScript.GearButtonClicked));
+        gear.PointerOnly();
 
         var handbrake = UiFactory.Rect(root, "HandBrake", new Vector2(-290f, 22f), new Vector2(84f, 84f), Alignment.LowerRight);
         var off = UiFactory.Button(handbrake, "HandbrakeOff", "P", Vector2.Zero, new Vector2(84f, 84f), PadColor, fontSize: 40f);
         off.GetComponent<Button>()!.OnClick.AddCall(level, nameof(GameplayScript.HandBrakeOn));
+        off.PointerOnly();
         var on = UiFactory.Button(handbrake, "HandbrakeOn", "P", Vector2.Zero, new Vector2(84f, 84f), InterfaceStyle.Danger, fontSize: 40f);
         on.GetComponent<Button>()!.OnClick.AddCall(level, nameof(GameplayScript.HandBrakeOff));
+        on.PointerOnly();
         on.SetActive(false);
 
         level.ZELK_MobileButtonshandler = buttons;
@@ -80,6 +85,7 @@ public static class DrivingControlsPrefab
         var button = UiFactory.Image(canvas, name, position, new Vector2(66f, 66f), InterfaceStyle.HudBack, anchor: Alignment.UpperRight);
         button.GetComponent<Image>()!.CornerRadius = 33f;
         button.AddComponent<Button>().OnClick.AddCall(level, method);
+        button.PointerOnly();
         UiFactory.Image(button, "Icon", Vector2.Zero, new Vector2(42f, 42f), Color.White, icon).GetComponent<Image>()!.RaycastTarget = false;
         return button;
     }

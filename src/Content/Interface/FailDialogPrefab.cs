@@ -20,7 +20,7 @@ public static class FailDialogPrefab
         reason.Wrap = true;
         var size = new Vector2(210f, 66f);
         InterfaceStyle.Button(panel, "FailRestartButton", "RESTART", new Vector2(-115f, 30f), size, InterfaceStyle.Go,
-            level, nameof(GameplayScript.restartButtonClicked), 28f, Alignment.LowerCenter);
+            level, nameof(GameplayScript.restartButtonClicked), 28f, Alignment.LowerCenter).AsMainButton();
         InterfaceStyle.Button(panel, "FailHomeButton", "HOME", new Vector2(115f, 30f), size, InterfaceStyle.Quiet,
             level, nameof(GameplayScript.homeButtonClicked), 28f, Alignment.LowerCenter);
         level.LevelFailDialog = dialog;

@@ -37,6 +37,8 @@ public static class LevelHudPrefab
             anchor: Alignment.UpperRight);
         pause.GetComponent<Image>()!.CornerRadius = 33f;
         pause.AddComponent<Button>().OnClick.AddCall(level, nameof(GameplayScript.pauseButtonClicked));
+        // Escape and pad B pause; the keyboard focus is for dialogs, never for the driving view.
+        pause.PointerOnly();
         UiFactory.Image(pause, "Icon", Vector2.Zero, new Vector2(40f, 40f), Color.White, LevelIcons.Pause)
             .GetComponent<Image>()!.RaycastTarget = false;
         level.PauseButton = pause;

@@ -16,9 +16,9 @@ public static class NotEnoughCashDialogPrefab
             new Vector2(0f, 30f), new Vector2(480f, 100f), 25f, InterfaceStyle.Body);
         text.Wrap = true;
         InterfaceStyle.Button(panel, "GasVideoButton", "WATCH VIDEO", new Vector2(-125f, 28f), new Vector2(230f, 62f),
-            InterfaceStyle.Go, level, nameof(GameplayScript.WatchVideoClicked_GasFilling), 26f, Alignment.LowerCenter);
+            InterfaceStyle.Go, level, nameof(GameplayScript.WatchVideoClicked_GasFilling), 26f, Alignment.LowerCenter).AsMainButton();
         InterfaceStyle.Button(panel, "NotEnoughCashCloseButton", "CLOSE", new Vector2(125f, 28f), new Vector2(210f, 62f),
-            InterfaceStyle.Quiet, level, nameof(GameplayScript.NotEnoughCashDialgueDeActive), 26f, Alignment.LowerCenter);
+            InterfaceStyle.Quiet, level, nameof(GameplayScript.NotEnoughCashDialgueDeActive), 26f, Alignment.LowerCenter).AsBackButton();
         level.NotEnoughCash = dialog;
         return dialog;
     }

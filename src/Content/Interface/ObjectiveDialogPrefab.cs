@@ -15,7 +15,7 @@ public static class ObjectiveDialogPrefab
             InterfaceStyle.Body);
         text.Wrap = true;
         var ok = InterfaceStyle.Button(panel, "ObjectiveOkButton", "OK", new Vector2(0f, 28f), new Vector2(220f, 66f),
-            InterfaceStyle.Go, level, nameof(GameplayScript.okButtonClicked), 32f, Alignment.LowerCenter);
+            InterfaceStyle.Go, level, nameof(GameplayScript.okButtonClicked), 32f, Alignment.LowerCenter).AsMainButton();
         ok.GetComponent<Button>()!.OnClick.AddCall(level, nameof(GameplayScript.ShowControls));
 
         level.ObjectiveDialog = dialog;

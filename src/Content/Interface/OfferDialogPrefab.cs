@@ -55,7 +55,7 @@ public static class OfferDialogPrefab
             InterfaceStyle.Body, alignment: Alignment.MiddleLeft);
         text.Wrap = true;
         InterfaceStyle.Button(panel, watchName, "WATCH VIDEO", new Vector2(centred ? 0f : -125f, 28f), new Vector2(240f, 62f),
-            InterfaceStyle.Go, level, watchMethod, 26f, Alignment.LowerCenter);
+            InterfaceStyle.Go, level, watchMethod, 26f, Alignment.LowerCenter).AsMainButton();
         return dialog;
     }
 

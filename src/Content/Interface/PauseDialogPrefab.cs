@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Engine.Core;
+using Haulway.Engine.UI;
 using Haulway.Game.Level;
 
 namespace Haulway.Content.Interface;
@@ -12,7 +13,7 @@ public static class PauseDialogPrefab
         var dialog = DialogShell.Create(canvas, "PauseDialog", "PAUSED", new Vector2(420f, 380f), out var panel, besideBanner: true);
         var size = new Vector2(300f, 64f);
         InterfaceStyle.Button(panel, "ResumeButton", "RESUME", new Vector2(0f, 40f), size, InterfaceStyle.Go,
-            level, nameof(GameplayScript.resumeButtonClicked), 30f);
+            level, nameof(GameplayScript.resumeButtonClicked), 30f).AsMainButton().AsBackButton();
         InterfaceStyle.Button(panel, "PauseRestartButton", "RESTART", new Vector2(0f, -38f), size, InterfaceStyle.Neutral,
             level, nameof(GameplayScript.restartButtonClicked), 30f);
         InterfaceStyle.Button(panel, "PauseHomeButton", "HOME", new Vector2(0f, -116f), size, InterfaceStyle.Quiet,

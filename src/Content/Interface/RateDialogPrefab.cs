@@ -18,7 +18,7 @@ public static class RateDialogPrefab
         InterfaceStyle.Button(panel, "DislikeButton", "NO", new Vector2(-175f, 28f), size, InterfaceStyle.Quiet,
             level, nameof(GameplayScript.DislikeClicked), 26f, Alignment.LowerCenter);
         InterfaceStyle.Button(panel, "NotNowButton", "NOT NOW", new Vector2(0f, 28f), size, InterfaceStyle.Neutral,
-            level, nameof(GameplayScript.NotNowClicked), 26f, Alignment.LowerCenter);
+            level, nameof(GameplayScript.NotNowClicked), 26f, Alignment.LowerCenter).AsMainButton().AsBackButton();
         InterfaceStyle.Button(panel, "RateButton", "RATE ★", new Vector2(175f, 28f), size, InterfaceStyle.Reward,
             level, nameof(GameplayScript.RateUsCliShowLevelCompleteDialogcked), 26f, Alignment.LowerCenter);
         level.RateUsDialogue = dialog;

@@ -42,6 +42,7 @@ public static class MainMenuScene
             var button = UiFactory.Button(canvas, "Level" + n.ToString(CultureInfo.InvariantCulture), n.ToString(CultureInfo.InvariantCulture),
                 position, new Vector2(120f, 110f), open ? InterfaceStyle.Reward : InterfaceStyle.Quiet, fontSize: 46f);
             if (open) button.GetComponent<Button>()!.OnClick.AddListener(() => Play(runtime, level));
+            if (n == Math.Clamp(unlocked, 1, Levels)) button.AsMainButton();
             else button.GetComponent<Button>()!.Interactable = false;
         }
     }

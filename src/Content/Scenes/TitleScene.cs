@@ -55,7 +55,7 @@ public static class TitleScene
             anchor: Alignment.UpperCenter);
         tag.GetComponent<Text>()!.Outline = true;
         UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0, 90), new Vector2(260, 72),
-            new Color(0.95f, 0.62f, 0.10f), () => OpenMenu(runtime), fontSize: 34, anchor: Alignment.LowerCenter);
+            new Color(0.95f, 0.62f, 0.10f), () => OpenMenu(runtime), fontSize: 34, anchor: Alignment.LowerCenter).AsMainButton();
     }
 
     static void OpenMenu(GameRuntime runtime)

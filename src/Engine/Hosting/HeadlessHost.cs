@@ -99,6 +99,13 @@ public sealed class HeadlessHost : IDisposable
         Input.ReleaseKey(key);
     }
 
+    /// <summary>Presses and releases a key between two frames, as a quick tap: the frame sees the press, the next the release.</summary>
+    public void Tap(Key key)
+    {
+        Input.TapKey(key);
+        Step();
+    }
+
     public void Hold(Key key) => Input.HoldKey(key);
     public void Release(Key key) => Input.ReleaseKey(key);
 
@@ -112,11 +119,23 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases the pointer at a window point between two frames: one frame sees the whole click.</summary>
+    public void QuickClickAt(Vector2 point)
+    {
+        Input.TapScriptPointer(point);
+        Step();
+    }
+
+    /// <summary>Like <see cref="Click"/>, with the press and release inside one frame.</summary>
+    public void QuickClick(string objectName) => QuickClickAt(ScreenPointOf(objectName));
+
     /// <summary>
     /// Clicks the active interface object of that name where it sits on screen; whatever is on
     /// top there takes the click, as for a player.
     /// </summary>
-    public void Click(string objectName)
+    public void Click(string objectName) => ClickAt(ScreenPointOf(objectName));
+
+    Vector2 ScreenPointOf(string objectName)
     {
         var target = Runtime.Hierarchy.Find(objectName)
                      ?? throw new InvalidOperationException($"No active object named '{objectName}'.");
@@ -124,7 +143,7 @@ public sealed class HeadlessHost : IDisposable
                      ?? throw new InvalidOperationException("No interface is registered to route clicks.");
         if (!router.TryGetScreenPoint(target, out var point))
             throw new InvalidOperationException($"'{objectName}' is not on screen.");
-        ClickAt(point);
+        return point;
     }
 
     public SceneObject? Find(string name, bool includeInactive = false) => Runtime.Hierarchy.Find(name, includeInactive);

@@ -6,43 +6,71 @@ namespace Haulway.Engine.Input;
 /// This frame's input. The backend reports what the devices hold; scripts and tests can hold
 /// keys and move the pointer on top of that. Edges (went down, went up) are found by comparing
 /// with the previous frame, so every source behaves the same.
+/// <para>
+/// A press the backend saw go down and up again between two frames (a quick tap at a low frame
+/// rate, or a scripted tap) still counts: the key reads held for that one frame with its down
+/// edge, and comes up on the next; the pointer goes down and up in the same frame, which the
+/// interface takes as a click. A key the interface has acted on (<see cref="Consume"/>) reads as
+/// not held until it is released, so the press that confirmed a dialog never reaches the game.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     readonly bool[] deviceHeld = new bool[KeyCount];
+    readonly bool[] deviceTapped = new bool[KeyCount];
     readonly bool[] scriptHeld = new bool[KeyCount];
+    readonly bool[] scriptTapped = new bool[KeyCount];
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] wasHeld = new bool[KeyCount];
+    readonly bool[] wentDown = new bool[KeyCount];
+    readonly bool[] consumed = new bool[KeyCount];
     readonly Dictionary<string, float> virtualAxes = new();
     readonly Dictionary<string, float> scriptAxes = new();
 
-    bool devicePointerHeld, scriptPointerHeld, pointerHeld, pointerWasHeld;
+    bool devicePointerHeld, scriptPointerHeld, pointerHeld;
+    bool devicePointerTapped, scriptPointerTapped;
     Vector2 devicePointer, lastPointer;
     Vector2? scriptPointer;
 
     // ---- reading, for the game ----
 
-    public bool GetKey(Key key) => held[(int)key];
-    public bool GetKeyDown(Key key) => held[(int)key] && !wasHeld[(int)key];
+    public bool GetKey(Key key) => held[(int)key] && !consumed[(int)key];
+    public bool GetKeyDown(Key key) => wentDown[(int)key] && !consumed[(int)key];
     public bool GetKeyUp(Key key) => !held[(int)key] && wasHeld[(int)key];
 
     public bool AnyKeyDown
     {
         get
         {
-            for (int i = 1; i < KeyCount; i++) if (held[i] && !wasHeld[i]) return true;
+            for (int i = 1; i < KeyCount; i++) if (wentDown[i] && !consumed[i]) return true;
             return false;
         }
+    }
+
+    /// <summary>
+    /// The interface has acted on this key's press: from now until the key is released the game
+    /// reads it as not held and not pressed.
+    /// </summary>
+    public void Consume(Key key)
+    {
+        if (held[(int)key]) consumed[(int)key] = true;
     }
 
     /// <summary>The pointer (mouse, or the one touch) in window pixels, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The pointer is down at the end of this frame's input.</summary>
     public bool PointerHeld => pointerHeld;
-    public bool PointerDown => pointerHeld && !pointerWasHeld;
-    public bool PointerUp => !pointerHeld && pointerWasHeld;
+
+    /// <summary>The pointer went down this frame (also for a tap that is already up again).</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>The pointer came up this frame; with <see cref="PointerDown"/> both true, it was a tap inside the frame.</summary>
+    public bool PointerUp { get; private set; }
+
     public float ScrollDelta { get; set; }
 
     /// <summary>While locked the pointer is hidden and only its movement counts.</summary>
@@ -81,7 +109,7 @@ public sealed class InputState
     /// <summary>Pointer pixels to axis units, roughly what a mouse look expects per frame.</summary>
     public float MouseSensitivity { get; set; } = 0.1f;
 
-    float Digital(Key a, Key b) => held[(int)a] || held[(int)b] ? 1f : 0f;
+    float Digital(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
     static float Clamp(float v) => v < -1f ? -1f : v > 1f ? 1f : v;
 
     /// <summary>Set by on-screen controls (joystick, pads); zero hands the axis back to the devices.</summary>
@@ -91,22 +119,33 @@ public sealed class InputState
 
     public void SetDeviceKey(Key key, bool down) => deviceHeld[(int)key] = down;
 
+    /// <summary>The device reported this key going down since the last frame, whether or not it is still held.</summary>
+    public void SetDeviceKeyPressed(Key key) => deviceTapped[(int)key] = true;
+
     public void SetDevicePointer(Vector2 position, bool held)
     {
         devicePointer = position;
         devicePointerHeld = held;
     }
 
+    /// <summary>The device reported a press of the pointer since the last frame, whether or not it is still held.</summary>
+    public void SetDevicePointerPressed() => devicePointerTapped = true;
+
     // ---- writing, for scripts and tests ----
 
     public void HoldKey(Key key) => scriptHeld[(int)key] = true;
     public void ReleaseKey(Key key) => scriptHeld[(int)key] = false;
 
+    /// <summary>A press and release before the next frame, as a quick tap between two frames.</summary>
+    public void TapKey(Key key) => scriptTapped[(int)key] = true;
+
     public void ReleaseAllScripted()
     {
         Array.Clear(scriptHeld);
+        Array.Clear(scriptTapped);
         scriptAxes.Clear();
         scriptPointerHeld = false;
+        scriptPointerTapped = false;
     }
 
     /// <summary>Holds an axis at a value (e.g. a replay's steering) until set back to zero.</summary>
@@ -116,13 +155,38 @@ public sealed class InputState
     public void SetScriptPointerHeld(bool held) => scriptPointerHeld = held;
     public void ClearScriptPointer() { scriptPointer = null; scriptPointerHeld = false; }
 
+    /// <summary>A pointer press and release at this point before the next frame: a click inside one frame.</summary>
+    public void TapScriptPointer(Vector2 position)
+    {
+        scriptPointer = position;
+        scriptPointerTapped = true;
+    }
+
     /// <summary>Called by the runtime once per frame after the backend has polled.</summary>
     internal void Commit()
     {
         Array.Copy(held, wasHeld, KeyCount);
-        for (int i = 0; i < KeyCount; i++) held[i] = deviceHeld[i] || scriptHeld[i];
-        pointerWasHeld = pointerHeld;
+        for (int i = 0; i < KeyCount; i++)
+        {
+            bool down = deviceHeld[i] || scriptHeld[i];
+            bool tapped = deviceTapped[i] || scriptTapped[i];
+            held[i] = down || tapped;
+            wentDown[i] = (held[i] && !wasHeld[i]) || tapped;
+            // A new press belongs to whoever hears it first again.
+            if (!held[i] || wentDown[i]) consumed[i] = false;
+        }
+        Array.Clear(deviceTapped);
+        Array.Clear(scriptTapped);
+
+        bool pointerWasHeld = pointerHeld;
+        bool pointerTapped = devicePointerTapped || scriptPointerTapped;
+        devicePointerTapped = scriptPointerTapped = false;
         pointerHeld = devicePointerHeld || scriptPointerHeld;
+        // A tap that is already over shows as down and up together; a release and a new press
+        // between two frames shows as both edges with the pointer still held.
+        PointerDown = (pointerHeld && !pointerWasHeld) || pointerTapped;
+        PointerUp = (pointerWasHeld && !pointerHeld) || (pointerTapped && !pointerHeld) || (pointerTapped && pointerWasHeld);
+
         var p = scriptPointer ?? devicePointer;
         PointerDelta = p - lastPointer;
         lastPointer = p;

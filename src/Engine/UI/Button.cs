@@ -18,6 +18,8 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent e) => Click();
 
+    public override void Submit() => Click();
+
     /// <summary>Clicks the button from code, as a player's click would (nothing while it is off or not interactable).</summary>
     public void Click()
     {

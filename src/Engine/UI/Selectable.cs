@@ -8,6 +8,12 @@ namespace Haulway.Engine.UI;
 /// its object) darker while held and greyed out while not <see cref="Interactable"/>. The tint is
 /// kept apart from the graphic's own colour, so fades and colour changes by the game still show.
 /// A widget that is not interactable still takes the pointer, so nothing under it is pressed.
+/// <para>
+/// Keyboard and pad reach it through the interface's focus (<see cref="UiSystem.Focused"/>): a
+/// screen marks the button it opens with as its <see cref="IsMainButton"/>, the one that Escape
+/// and pad B press as its <see cref="IsBackButton"/>, and keeps widgets that belong to the mouse
+/// alone (the driving controls) out of the focus with <see cref="Navigable"/>.
+/// </para>
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -49,6 +55,24 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>
+    /// The button its screen or dialog opens with focused (PLAY, OK, NEXT, RESUME): when it comes
+    /// into reach, the focus goes to it. One a screen or dialog.
+    /// </summary>
+    public bool IsMainButton { get; set; }
+
+    /// <summary>Escape and pad B press this button while it can be reached (a dialog's RESUME or CLOSE).</summary>
+    public bool IsBackButton { get; set; }
+
+    /// <summary>Whether keyboard and pad focus can rest here; off for controls that only the pointer drives.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>True while the keyboard and pad focus rests on this widget.</summary>
+    public bool HasFocus { get; internal set; }
+
+    /// <summary>What Enter, Space and pad A do to the focused widget; a button clicks.</summary>
+    public virtual void Submit() { }
+
     /// <summary>True between the pointer going down on this widget and its release.</summary>
     public bool IsPressed { get; private set; }
 
@@ -65,11 +89,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
-    protected internal override void OnEnable() => ApplyTint();
+    protected internal override void OnEnable()
+    {
+        UiSystem.Of(Runtime).Register(this);
+        ApplyTint();
+    }
 
     protected internal override void OnDisable()
     {
+        UiSystem.Of(Runtime).Unregister(this);
         IsPressed = false;
+        HasFocus = false;
         ClearTint();
     }
 

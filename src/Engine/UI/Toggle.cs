@@ -36,7 +36,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Sets the value (and the checkmark) without running the listeners, for settings read at start.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnPointerClick(PointerEvent e) => Submit();
+
+    public override void Submit()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
         IsOn = !isOn;

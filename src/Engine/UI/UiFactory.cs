@@ -144,6 +144,30 @@ public static class UiFactory
         return view;
     }
 
+    /// <summary>Marks the widget as the one its screen or dialog opens with focused (<see cref="Selectable.IsMainButton"/>).</summary>
+    public static SceneObject AsMainButton(this SceneObject widget)
+    {
+        SelectableOf(widget).IsMainButton = true;
+        return widget;
+    }
+
+    /// <summary>Marks the widget as the one Escape and pad B press (<see cref="Selectable.IsBackButton"/>).</summary>
+    public static SceneObject AsBackButton(this SceneObject widget)
+    {
+        SelectableOf(widget).IsBackButton = true;
+        return widget;
+    }
+
+    /// <summary>Keeps a widget that only the pointer drives (the driving controls) out of the keyboard focus.</summary>
+    public static SceneObject PointerOnly(this SceneObject widget)
+    {
+        SelectableOf(widget).Navigable = false;
+        return widget;
+    }
+
+    static Selectable SelectableOf(SceneObject widget) =>
+        widget.GetComponent<Selectable>() ?? throw new ArgumentException($"'{widget.Name}' has no button or toggle.", nameof(widget));
+
     /// <summary>A centred label over the whole of a widget, not taking the pointer.</summary>
     public static SceneObject Label(SceneObject parent, string value, float fontSize, Color color, string name = "Label")
     {

@@ -18,10 +18,14 @@ namespace Haulway.Engine.UI;
 /// first drag handler above the graphic (a scroll view); if that is another object, the press is
 /// released and no click follows. Disabled components and inactive objects take nothing, and a
 /// graphic that takes the pointer stops it there, so a dialog's full-screen dim blocks what is
-/// under it. The wheel goes to the first scroll handler under the pointer.
+/// under it. The wheel goes to the first scroll handler under the pointer. A press and release
+/// that both fall between two frames are routed in that order, so they still make a click.
+/// </para>
+/// <para>
+/// Keys are routed after the pointer, through the focus (see <c>UiSystem.Focus.cs</c>).
 /// </para>
 /// </summary>
-public sealed class UiSystem : IPointerRouter
+public sealed partial class UiSystem : IPointerRouter
 {
     /// <summary>Pixels a press must travel before it counts as a drag.</summary>
     public const float DragThreshold = 10f;
@@ -123,15 +127,22 @@ public sealed class UiSystem : IPointerRouter
 
     Graphic? Hit(Vector2 p)
     {
+        int i = HitIndex(p);
+        return i < 0 ? null : items[i].Graphic;
+    }
+
+    /// <summary>The draw-list index of the topmost graphic under the point that takes the pointer, or −1.</summary>
+    int HitIndex(Vector2 p)
+    {
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
             var g = item.Graphic;
             if (!g.RaycastTarget) continue;
             if (item.Clipped && !item.Clip.Contains(p)) continue;
-            if (g.RectTransform.ContainsScreenPoint(p)) return g;
+            if (g.RectTransform.ContainsScreenPoint(p)) return i;
         }
-        return null;
+        return -1;
     }
 
     // ---- clicks by name ----
@@ -176,13 +187,22 @@ public sealed class UiSystem : IPointerRouter
 
     // ---- routing the pointer ----
 
-    /// <summary>Routes this frame's pointer; runs once a frame however many canvases call it.</summary>
+    /// <summary>
+    /// Routes this frame's pointer, then its keys; runs once a frame however many callers ask.
+    /// The runtime calls it right after reading input, so the interface acts on a key before any
+    /// component's update can see it.
+    /// </summary>
     public void Update()
     {
         long frame = runtime.Time.FrameCount;
         if (frame == routedFrame) return;
         routedFrame = frame;
+        RoutePointer();
+        RouteKeys();
+    }
 
+    void RoutePointer()
+    {
         var input = runtime.Input;
         var pos = input.PointerPosition;
         if (input.PointerLocked)
@@ -192,7 +212,12 @@ public sealed class UiSystem : IPointerRouter
             return;
         }
 
-        if (input.PointerDown && !pressing) Press(pos);
+        if (input.PointerDown)
+        {
+            // Released and pressed again between two frames: the first press ends before the next.
+            if (pressing) Release(pos, allowClick: true);
+            Press(pos);
+        }
         else if (pressing && input.PointerHeld) Move(pos);
         if (pressing && !input.PointerHeld) Release(pos, allowClick: true);
         if (input.ScrollDelta != 0f) Scroll(pos, input.ScrollDelta);
@@ -217,6 +242,8 @@ public sealed class UiSystem : IPointerRouter
         clickTarget = Find<IPointerClickHandler>(start);
         dragTarget = Find<IDragHandler>(start);
         pointer.PressedObject = OwnerOf(down) ?? OwnerOf(clickTarget) ?? start;
+        // The widget the player pressed is where the keyboard carries on from.
+        if (Find<Selectable>(start) is { Navigable: true } pressed && IsLive(pressed)) MoveFocus(pressed);
         if (down == null) return;
         try { down.OnPointerDown(pointer); }
         catch (Exception e) { Report(down, nameof(IPointerDownHandler.OnPointerDown), e); }

@@ -59,7 +59,7 @@ public sealed class AdNetworkSimulator : IDisposable
         this.clock = clock;
         Presentation = new AdPresentation(this);
         pump = Update;
-        blocker = new AdScreenBlocker(runtime);
+        blocker = new AdScreenBlocker(runtime, this);
         runtime.FrameEnded += pump;
     }
 

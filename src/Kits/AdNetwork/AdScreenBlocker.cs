@@ -8,7 +8,8 @@ namespace Haulway.Kits.AdNetwork;
 /// <summary>
 /// A pointer-catching layer over every interface while a full-screen ad is open, so a press
 /// meant for the ad (its close button) never reaches the game's buttons under it. It is made
-/// the first time an ad opens and kept across scene loads.
+/// the first time an ad opens and kept across scene loads. The back key stops at it too
+/// (<see cref="AdBackKey"/>).
 /// </summary>
 internal sealed class AdScreenBlocker
 {
@@ -16,9 +17,14 @@ internal sealed class AdScreenBlocker
     const int AboveEverything = 10000;
 
     readonly GameRuntime runtime;
+    readonly AdNetworkSimulator network;
     SceneObject? layer;
 
-    public AdScreenBlocker(GameRuntime runtime) => this.runtime = runtime;
+    public AdScreenBlocker(GameRuntime runtime, AdNetworkSimulator network)
+    {
+        this.runtime = runtime;
+        this.network = network;
+    }
 
     public void Sync(bool adOpen)
     {
@@ -27,7 +33,7 @@ internal sealed class AdScreenBlocker
         {
             layer = UiFactory.Canvas(runtime, ObjectName, sortOrder: AboveEverything);
             layer.KeepAcrossLoads();
-            UiFactory.Panel(layer, "Blocker", Color.Clear);
+            UiFactory.Panel(layer, "Blocker", Color.Clear).AddComponent<AdBackKey>().Network = network;
         }
         if (layer.ActiveSelf != adOpen) layer.SetActive(adOpen);
     }
