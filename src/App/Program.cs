@@ -43,6 +43,11 @@ public static class Program
         {
             return Run(options, script);
         }
+        catch (StartupFault fault)
+        {
+            Console.Error.WriteLine($"Haulway: {fault.Message}");
+            return fault.ExitCode;
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Haulway stopped on an unhandled error: {e}");
@@ -100,7 +105,9 @@ public static class Program
             runtime.Log.Error($"Unhandled exception in the main loop: {e}");
         }
         runtime.Log.Info($"Stopped after {loop.FramesRun} frames.");
-        int code = RunOutcome.ExitCode(runtime.Log, replayer?.Failures ?? 0, window?.ScreenshotFailures ?? 0);
+        // One last try for whatever the save refused, so the exit code tells the truth about it.
+        bool progressSaved = runtime.Store.SaveNow() && !runtime.Store.ProgressAtRisk;
+        int code = RunOutcome.ExitCode(runtime.Log, replayer?.Failures ?? 0, window?.ScreenshotFailures ?? 0, progressSaved);
         return autopilot?.ExitCode(code) ?? code;
     }
 }

@@ -20,12 +20,18 @@ public sealed record RuntimeOptions
     /// <summary>Folder of the store and the analytics file; null keeps the store in memory.</summary>
     public string? DataDir { get; init; }
 
-    /// <summary>Folder of the log file; null writes no log file.</summary>
+    /// <summary>Folder of the log files: each run gets its own, and only the newest few are kept. Null writes no log file.</summary>
     public string? LogDir { get; init; }
+
+    /// <summary>A log file already made for this run (see <see cref="LogFiles"/>); it wins over <see cref="LogDir"/>.</summary>
+    public string? LogFile { get; init; }
 
     public IPlatformBackend? Backend { get; init; }
     public int Seed { get; init; } = 1;
     public bool EchoLogToConsole { get; init; }
+
+    /// <summary>The least serious log line echoed to the console.</summary>
+    public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Info;
 
     /// <summary>At most this many physics steps in one frame, so a slow frame cannot snowball.</summary>
     public int MaxPhysicsStepsPerFrame { get; init; } = 8;
@@ -51,11 +57,10 @@ public sealed class GameRuntime : IDisposable
     public GameRuntime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
-        string? logPath = Options.LogDir != null
-            ? Path.Combine(Options.LogDir, $"haulway-{DateTime.UtcNow:yyyyMMdd-HHmmss}.log")
-            : null;
+        string? logPath = Options.LogFile
+            ?? (Options.LogDir != null ? LogFiles.CreateRunFile(Options.LogDir, DateTime.UtcNow) : null);
         Time = new GameTime();
-        Log = new Log(logPath, Options.EchoLogToConsole);
+        Log = new Log(logPath, Options.EchoLogToConsole) { ConsoleLevel = Options.ConsoleLogLevel };
         Log.FrameSource = () => Time.FrameCount;
         Input = new InputState();
         Screen = new Screen();
@@ -180,6 +185,8 @@ public sealed class GameRuntime : IDisposable
         Backend.Render(this);
 
         EndOfFrame();
+        // Progress the save refused waits in memory; this is where it gets its next chance.
+        Store.Update(Time.UnscaledTimeAsDouble);
     }
 
     void RunPendingStarts()

@@ -38,5 +38,8 @@ public sealed record AppOptions
 
     public bool Autopilot { get; init; }
 
+    /// <summary>Echo every log line to the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -32,6 +32,8 @@ public static class OptionParser
         Files
           --data-dir DIR        Keep the save, settings and logs in DIR instead of the
                                 XDG data and state folders.
+          --verbose             Echo every log line to the console; by default it shows
+                                warnings and errors, and the log file keeps every line.
 
         Scripted runs
           --frames N            Stop after N frames.
@@ -45,7 +47,9 @@ public static class OptionParser
         Options take their value as the next word or after '=' (--size=800x600).
         Exit codes: 0 done, 1 no display or no window, 2 bad command line or input
         script (or a scripted click that found nothing), 3 the run logged an
-        unhandled error.
+        unhandled error, 4 a screenshot failed, 5 the autopilot did not win,
+        6 the data folder cannot be used, 7 the log folder cannot be written,
+        8 progress was not saved (see README.md).
         """;
 
     /// <summary>Parses the arguments; on a mistake returns false with a one-line reason.</summary>
@@ -94,6 +98,9 @@ public static class OptionParser
                     break;
                 case "--autopilot":
                     options = options with { Autopilot = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--size":
                     if (!TakeValue(out v)) return Missing(name, "WxH", out error);
@@ -160,7 +167,7 @@ public static class OptionParser
     const int MaxSide = 16384;
 
     static bool IsFlag(string name) =>
-        name is "--help" or "--windowed" or "--fullscreen" or "--headless" or "--autopilot";
+        name is "--help" or "--windowed" or "--fullscreen" or "--headless" or "--autopilot" or "--verbose";
 
     static bool TryParseInt(string s, out int value) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

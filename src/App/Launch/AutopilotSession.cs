@@ -13,9 +13,8 @@ namespace Haulway.App.Launch;
 /// fails unless the level was won and paid out.
 /// </summary>
 /// <remarks>
-/// The autopilot closes full-screen ads with their close button, where the window draws it. A
-/// headless run draws nothing, so the session hands that button's presses to the ad network
-/// itself, as the window's ad drawing does.
+/// The autopilot closes full-screen ads with their close button, where the window draws it; a
+/// headless run takes that press through <see cref="HeadlessAdClose"/>.
 /// </remarks>
 public sealed class AutopilotSession
 {
@@ -62,7 +61,6 @@ public sealed class AutopilotSession
 
     void OnFrameEnded()
     {
-        if (runtime.Backend.IsHeadless) AdPresentationRenderer.HandleClosePress(runtime, runtime.Screen.Width, runtime.Screen.Height);
         if (endWithTheLevel && Driver is { IsFinished: true }) loop?.Stop();
     }
 

@@ -19,4 +19,16 @@ public static class ExitCodes
 
     /// <summary>The autopilot's level was lost, or had not been won and paid out when a headless run ended.</summary>
     public const int LevelNotWon = 5;
+
+    /// <summary>The data folder cannot be used: it is a file, or cannot be made or written.</summary>
+    public const int DataFolderUnusable = 6;
+
+    /// <summary>The log folder cannot be made, or takes no new file.</summary>
+    public const int LogFolderUnwritable = 7;
+
+    /// <summary>
+    /// The run ended with progress that never reached the save: the file refused writes until
+    /// the end, or another game held it and this one ran from memory.
+    /// </summary>
+    public const int ProgressNotSaved = 8;
 }

@@ -33,19 +33,48 @@ public sealed class InputScript
 
     public bool IsValid => errors.Count == 0;
 
-    /// <summary>Reads and parses a script file; a file that cannot be read is reported as an error.</summary>
+    /// <summary>The largest script read: far beyond any hand-written or recorded run, far below trouble.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads and parses a script file. A file that cannot be read, a folder, a device or pipe,
+    /// and a file over <see cref="MaxBytes"/> are reported as one error naming the file.
+    /// </summary>
     public static InputScript Load(string path)
     {
-        string text;
+        string? problem = Read(path, out string text);
+        return problem != null
+            ? new InputScript(path, new List<InputEvent>(), new List<string> { $"{path}: {problem}" })
+            : Parse(text, path);
+    }
+
+    static string? Read(string path, out string text)
+    {
+        text = "";
+        if (Directory.Exists(path)) return "is a folder, not an input script.";
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            if (!stream.CanSeek) return "is not a regular file (a pipe or a device), not an input script.";
+            long declared = stream.Length;
+            if (declared > MaxBytes) return $"is {declared} bytes; an input script may be at most {MaxBytes} bytes.";
+            // Read no more than the limit allows whatever the size says: a device reports 0
+            // bytes and then never ends.
+            var buffer = new byte[Math.Min(declared, MaxBytes) + 1];
+            int total = 0, n;
+            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+            if (total > declared)
+                return declared == 0
+                    ? "is not a regular file (a device), not an input script."
+                    : "grew while it was read; an input script must hold still.";
+            text = new System.Text.UTF8Encoding(false).GetString(buffer, 0, total);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return new InputScript(path, new List<InputEvent>(), new List<string> { $"{path}: cannot be read: {e.Message}" });
+            return $"cannot be read: {e.Message}";
         }
-        return Parse(text, path);
     }
 
     public static InputScript Parse(string text, string fileName)

@@ -119,7 +119,7 @@ public sealed class Autopilot : Component
             case AutopilotState.WaitingForPayout:
                 if (WatchOutcome()) break;
                 Hold();
-                if (Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault) >= cashAtStart + PayoutCash
+                if (Cash.Stored(Store) >= Cash.Plus(cashAtStart, PayoutCash)
                     && level!.LevelReward >= PayoutCash)
                     Finish(AutopilotState.Won, "");
                 break;

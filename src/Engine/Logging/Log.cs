@@ -1,8 +1,10 @@
 namespace Haulway.Engine.Logging;
 
 /// <summary>
-/// The game's diagnostic log. Every line is kept in memory (tests read them back), echoed to
-/// the console when asked and appended to a log file when one is given.
+/// The game's diagnostic log. Every line is kept in memory (tests read them back) and appended
+/// to a log file when one is given; the console, when asked, sees only the lines from
+/// <see cref="ConsoleLevel"/> up, so a player's terminal shows what went wrong and not every
+/// scene load.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -20,6 +22,9 @@ public sealed class Log : IDisposable
     public string? FilePath { get; private set; }
 
     public bool EchoToConsole { get; set; }
+
+    /// <summary>The least serious line the console is shown; the file and memory keep them all.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Read by the log to stamp each line; the runtime points it at its frame counter.</summary>
     public Func<long>? FrameSource { get; set; }
@@ -49,10 +54,16 @@ public sealed class Log : IDisposable
                     file.WriteLine(text);
                     file.Flush();
                 }
-                catch (IOException) { file = null; }
+                catch (IOException e)
+                {
+                    // A full disk: the lines stay in memory, and the player hears of it once.
+                    try { file.Dispose(); } catch (IOException) { }
+                    file = null;
+                    Console.Error.WriteLine($"[error] The log file {FilePath} stopped taking lines ({e.Message}); later lines are not in it.");
+                }
             }
         }
-        if (EchoToConsole)
+        if (EchoToConsole && level >= ConsoleLevel)
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine(Prefix(level) + text);

@@ -13,6 +13,13 @@ namespace Haulway.Engine.Storage;
 /// file before it returns, so it survives the process being killed. Nothing here throws to the
 /// game once the store is open: failures are logged and the run carries on from memory.
 /// Main thread only.
+/// <para>
+/// A write the file refuses (a full disk, a save made read-only) stays in memory as pending;
+/// <see cref="Update"/> retries the pending values every <see cref="RetrySeconds"/>, and every
+/// later write tries too, until the file takes them all. <see cref="ProgressAtRisk"/> tells the
+/// game to say so on screen meanwhile. Keys marked with <see cref="KeepInMemoryOnly"/> (values
+/// that change every frame and are not progress) never reach the file at all.
+/// </para>
 /// </summary>
 /// <remarks>
 /// Schema (one table, no rowid since the key is the only lookup):
@@ -43,6 +50,13 @@ public sealed class KeyValueStore : IDisposable
     // milliseconds up to a whole frame. A background connection runs them every so many commits;
     // the main connection's own automatic checkpoint is only a backstop should that one fail.
     internal const int CommitsPerCheckpoint = 256;
+
+    /// <summary>Seconds of game time between two attempts at writing what the file refused.</summary>
+    public const double RetrySeconds = 2.0;
+
+    // A save that fails again this soon after it recovered is the same outage flickering (a disk
+    // with a few bytes free takes one small write and refuses the next): it is not logged again.
+    internal const double QuietSeconds = 60.0;
     const int BackstopCheckpointPages = 10_000;
 
     const string CreateTableSql =
@@ -93,6 +107,7 @@ public sealed class KeyValueStore : IDisposable
     readonly Dictionary<string, Entry> mirror = new(StringComparer.Ordinal);
     // Keys whose last write did not reach the file; retried after the next write that does.
     readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    readonly HashSet<string> memoryOnly = new(StringComparer.Ordinal);
     readonly List<string> retryScratch = new();
 
     SqliteConnection? connection;
@@ -103,7 +118,13 @@ public sealed class KeyValueStore : IDisposable
     // the game writes the vehicle's speed every few frames while it drives.
     sqlite3_stmt? upsertInt, upsertFloat, upsertText;
     bool writesFailing;
+    bool outageLogged;
+    double now;
+    double nextRetryAt;
+    double recoveredAt = double.NegativeInfinity;
+    int writtenAfterOutage;
     bool reportedWriteAfterDispose;
+    bool fellBackToMemory;
 
     KeyValueStore(Log log, string filePath)
     {
@@ -116,6 +137,16 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>False when writes only live in memory: an in-memory store, or a file that could not be opened.</summary>
     public bool IsPersistent { get; private set; }
+
+    /// <summary>Values written that the file has not taken yet.</summary>
+    public int PendingWrites => unsaved.Count;
+
+    /// <summary>
+    /// True while the player's progress is not reaching the save: some values are pending, or
+    /// the file could not be opened (another game holds it, no permission). Never true for a
+    /// store that is in memory by design.
+    /// </summary>
+    public bool ProgressAtRisk => fellBackToMemory || unsaved.Count > 0;
 
     /// <summary>
     /// Opens (creating it and <paramref name="dataDir"/> if needed) the save in
@@ -130,7 +161,11 @@ public sealed class KeyValueStore : IDisposable
         ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(log);
         var store = new KeyValueStore(log, Path.Combine(Path.GetFullPath(dataDir), FileName));
-        if (!store.TryOpenFile(utcNow)) store.ConnectInMemory();
+        if (!store.TryOpenFile(utcNow))
+        {
+            store.ConnectInMemory();
+            store.fellBackToMemory = true;
+        }
         return store;
     }
 
@@ -236,6 +271,50 @@ public sealed class KeyValueStore : IDisposable
         Set(key, new Entry(value));
     }
 
+    /// <summary>
+    /// Marks a key whose value changes every frame and is no progress (a speed, a held button):
+    /// from now on it lives in memory only and reads its default in the next run. A value an
+    /// older save kept for it is dropped.
+    /// </summary>
+    public void KeepInMemoryOnly(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!memoryOnly.Add(key)) return;
+        unsaved.Remove(key);
+        if (!mirror.Remove(key) || connection == null || !IsPersistent) return;
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "DELETE FROM kv WHERE key = $key";
+            cmd.Parameters.AddWithValue("$key", key);
+            cmd.ExecuteNonQuery();
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            // Harmless: the stale value is never read, as the key no longer comes from the file.
+            log.Warning($"Could not drop \"{key}\" from save file {FilePath} ({ex.Message}).");
+        }
+    }
+
+    /// <summary>
+    /// Called once a frame with the game's unscaled clock: retries the pending values every
+    /// <see cref="RetrySeconds"/>. Costs nothing while the save is healthy.
+    /// </summary>
+    public void Update(double unscaledSeconds)
+    {
+        now = unscaledSeconds;
+        if (unsaved.Count == 0 || connection == null || now < nextRetryAt) return;
+        nextRetryAt = now + RetrySeconds;
+        RetryUnsaved();
+    }
+
+    /// <summary>Tries to write every pending value now; true when nothing is left pending.</summary>
+    public bool SaveNow()
+    {
+        if (unsaved.Count > 0 && connection != null) RetryUnsaved();
+        return unsaved.Count == 0;
+    }
+
     public void Dispose()
     {
         if (connection == null) return;
@@ -263,6 +342,7 @@ public sealed class KeyValueStore : IDisposable
     {
         if (mirror.TryGetValue(key, out var old) && old.SameAs(entry) && !unsaved.Contains(key)) return;
         mirror[key] = entry;
+        if (memoryOnly.Count > 0 && memoryOnly.Contains(key)) return;
         if (connection == null)
         {
             if (!reportedWriteAfterDispose)
@@ -274,11 +354,12 @@ public sealed class KeyValueStore : IDisposable
         }
         if (!TryWrite(key, entry))
         {
-            unsaved.Add(key);
+            if (unsaved.Add(key) && unsaved.Count == 1) nextRetryAt = now + RetrySeconds;
             return;
         }
         unsaved.Remove(key);
         if (unsaved.Count > 0) RetryUnsaved();
+        else NoteAllWritten();
     }
 
     bool TryWrite(string key, in Entry entry)
@@ -289,20 +370,10 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
         {
-            // One line per outage rather than one per frame.
-            if (!writesFailing)
-            {
-                writesFailing = true;
-                log.Error($"Writing \"{key}\" to save file {FilePath} failed ({ex.Message}); " +
-                          "values are kept in memory and written again once saving works.");
-            }
+            NoteFailure(key, ex.Message);
             return false;
         }
-        if (writesFailing)
-        {
-            writesFailing = false;
-            log.Info($"Writing to save file {FilePath} works again.");
-        }
+        if (writesFailing) writtenAfterOutage++;
         if (checkpointer != null && ++commitsSinceCheckpoint >= CommitsPerCheckpoint)
         {
             commitsSinceCheckpoint = 0;
@@ -381,6 +452,29 @@ public sealed class KeyValueStore : IDisposable
             if (!TryWrite(key, mirror[key])) return;
             unsaved.Remove(key);
         }
+        NoteAllWritten();
+    }
+
+    // One line when an outage starts and one when everything pending has reached the file,
+    // rather than a line per write; a flicker soon after a recovery adds none.
+    void NoteFailure(string key, string message)
+    {
+        if (writesFailing) return;
+        writesFailing = true;
+        writtenAfterOutage = 0;
+        outageLogged = now - recoveredAt >= QuietSeconds;
+        if (outageLogged)
+            log.Error($"Writing \"{key}\" to save file {FilePath} failed ({message}); " +
+                      "progress is kept in memory and written once the file takes writes again.");
+    }
+
+    void NoteAllWritten()
+    {
+        if (!writesFailing) return;
+        writesFailing = false;
+        recoveredAt = now;
+        if (outageLogged)
+            log.Info($"Save file {FilePath} takes writes again; {writtenAfterOutage} value(s) written since it stopped.");
     }
 
     void Connect(string path)

@@ -103,8 +103,7 @@ public sealed partial class GameplayScript
         }
         coinssound.Stop();
         yield return Wait.Seconds(0.3f);
-        int cash = Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault) + Payout;
-        Store.SetInt(GameConstant.Xp_Pref, cash);
+        int cash = Cash.Add(Store, Payout);
         LevelReward += Payout;
         // Two runs can overlap (a rating answer, the video): each ends on everything paid by then.
         xpText.Value = RewardText(LevelReward);

@@ -14,6 +14,9 @@ public sealed class SpeedPublisher : Component
 {
     [NotCopied] DriveController? driven;
 
+    // A speed is no progress and changes every frame: it stays in memory, off the save file.
+    protected override void OnCreate() => Store.KeepInMemoryOnly(StoredKeys.CarSpeed);
+
     protected override void OnUpdate()
     {
         if (driven == null || !driven.IsActiveAndEnabled)

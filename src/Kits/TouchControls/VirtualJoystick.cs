@@ -48,6 +48,9 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUp
 
     public void OnPointerUp(PointerEvent e) => Let();
 
+    // Held or not is no progress, and it is stored every frame: it never goes to the save file.
+    protected override void OnCreate() => Store.KeepInMemoryOnly(TouchInput.PressingKey);
+
     // After the frame's updates, so a press routed this frame is out before anyone reads it next frame.
     protected override void OnLateUpdate() => Synchronise();
 

@@ -109,4 +109,41 @@ public class InputScriptTests
 
         Assert.StartsWith(path + ": cannot be read", Assert.Single(script.Errors));
     }
+
+    [Theory]
+    [InlineData("folder", "is a folder")]
+    [InlineData("/dev/zero", "not a regular file")]
+    [InlineData("oversized", "may be at most")]
+    [InlineData("missing", "cannot be read")]
+    public void A_file_that_is_no_script_is_refused_naming_it_and_why(string which, string reason)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "haulway-input-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string path = which switch
+            {
+                "folder" => dir,
+                "oversized" => Path.Combine(dir, "big.txt"),
+                "missing" => Path.Combine(dir, "none.txt"),
+                _ => which,
+            };
+            if (which == "oversized")
+            {
+                using var f = File.Create(path);
+                f.SetLength(InputScript.MaxBytes + 1L);
+            }
+
+            var script = InputScript.Load(path);
+
+            Assert.False(script.IsValid);
+            var error = Assert.Single(script.Errors);
+            Assert.StartsWith(path + ": ", error);
+            Assert.Contains(reason, error);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -18,7 +18,11 @@ public sealed class AutopilotRunTests
     static (GamePlayRig rig, AutopilotSession session, GameLoop loop) Launch()
     {
         AutopilotSession? session = null;
-        var rig = new GamePlayRig(level: 1, before: rt => session = AutopilotSession.Attach(rt, endWithTheLevel: true));
+        var rig = new GamePlayRig(level: 1, before: rt =>
+        {
+            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
+            HeadlessAdClose.Attach(rt);
+        });
         AdStartup.StartIfNeeded(rig.Host.Runtime);
         var loop = new GameLoop(rig.Host.Runtime, null, null, FrameLimit, null);
         session!.StopWhenDone(loop);
