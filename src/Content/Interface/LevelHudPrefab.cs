@@ -3,19 +3,22 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
 using Haulway.Game.Level;
+using Haulway.Game.Vehicle;
 
 namespace Haulway.Content.Interface;
 
 /// <summary>
-/// What the player watches while driving: the clock on its bar, the fuel and health gauges,
-/// the pause button and the rear-view mirror's frame.
+/// What the player watches while driving: the clock on its bar, the fuel and health gauges with
+/// the distance to the route arrow's target, the speed and gear, the pause button and the
+/// rear-view mirror's frame.
 /// </summary>
 public static class LevelHudPrefab
 {
     static readonly Color FuelColor = new(0.98f, 0.62f, 0.12f);
     static readonly Color HealthColor = new(0.25f, 0.80f, 0.35f);
 
-    public static void Build(SceneObject canvas, GameplayScript level, string clockAtStart)
+    /// <summary>Builds the driving view's readouts; the text it returns is the route distance's, for the guidance to write.</summary>
+    public static Text Build(SceneObject canvas, GameplayScript level, string clockAtStart, SceneObject vehicles)
     {
         var timeBar = UiFactory.Image(canvas, "TimeBar", new Vector2(0f, -InterfaceStyle.TopRow), new Vector2(230f, 62f), InterfaceStyle.HudBack,
             anchor: Alignment.UpperCenter);
@@ -27,11 +30,17 @@ public static class LevelHudPrefab
         level.TimeBar = timeBar;
         level.TimeText = clock;
 
-        var gauges = UiFactory.Image(canvas, "Gauges", new Vector2(14f, -InterfaceStyle.TopRow), new Vector2(260f, 92f), InterfaceStyle.HudBack,
+        var gauges = UiFactory.Image(canvas, "Gauges", new Vector2(14f, -InterfaceStyle.TopRow), new Vector2(260f, 126f), InterfaceStyle.HudBack,
             anchor: Alignment.UpperLeft);
         gauges.GetComponent<Image>()!.CornerRadius = 14f;
-        level.GasFiller = Gauge(gauges, "Fuel", "FUEL", "GasFiller", 22f, FuelColor);
-        level.healthBar = Gauge(gauges, "Health", "HEALTH", "healthBar", -22f, HealthColor);
+        level.GasFiller = Gauge(gauges, "Fuel", "FUEL", "GasFiller", 38f, FuelColor);
+        level.healthBar = Gauge(gauges, "Health", "HEALTH", "healthBar", 0f, HealthColor);
+        InterfaceStyle.Label(gauges, "TargetCaption", "TARGET", new Vector2(12f, -38f), new Vector2(86f, 30f), 17f,
+            InterfaceStyle.Body, bold: true, alignment: Alignment.MiddleLeft, anchor: Alignment.MiddleLeft);
+        var distance = InterfaceStyle.Label(gauges, "TargetDistance", "", new Vector2(98f, -38f), new Vector2(148f, 30f), 24f,
+            InterfaceStyle.Caption, bold: true, alignment: Alignment.MiddleLeft, anchor: Alignment.MiddleLeft);
+
+        Speed(canvas, level, vehicles);
 
         var pause = UiFactory.Image(canvas, "PauseButton", new Vector2(-14f, -InterfaceStyle.TopRow), new Vector2(66f, 66f), InterfaceStyle.HudBack,
             anchor: Alignment.UpperRight);
@@ -44,6 +53,32 @@ public static class LevelHudPrefab
         level.PauseButton = pause;
 
         Mirror(canvas, level);
+        return distance;
+    }
+
+    /// <summary>
+    /// Speed and gear at the foot of the screen, between the steering buttons and the gear and
+    /// handbrake buttons, where a driver's eye drops from the road.
+    /// </summary>
+    static void Speed(SceneObject canvas, GameplayScript level, SceneObject vehicles)
+    {
+        var panel = UiFactory.Image(canvas, "Speedometer", new Vector2(0f, 16f), new Vector2(196f, 76f), InterfaceStyle.HudBack,
+            anchor: Alignment.LowerCenter);
+        panel.GetComponent<Image>()!.CornerRadius = 16f;
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        var reading = InterfaceStyle.Label(panel, "SpeedText", "0", new Vector2(-36f, 9f), new Vector2(116f, 48f), 42f,
+            Color.White, bold: true);
+        InterfaceStyle.Label(panel, "SpeedUnit", "km/h", new Vector2(-36f, -24f), new Vector2(116f, 22f), 17f, InterfaceStyle.Body);
+        var gear = UiFactory.Image(panel, "Gear", new Vector2(-12f, 0f), new Vector2(58f, 58f), new Color(0f, 0f, 0f, 0.45f),
+            anchor: Alignment.MiddleRight);
+        gear.GetComponent<Image>()!.CornerRadius = 12f;
+        gear.GetComponent<Image>()!.RaycastTarget = false;
+        level.GearText = InterfaceStyle.Label(gear, "GearText", GameplayScript.GearDrive, Vector2.Zero, new Vector2(58f, 58f), 40f,
+            InterfaceStyle.Caption, bold: true);
+
+        var speedometer = panel.AddComponent<Speedometer>();
+        speedometer.vehicles = vehicles;
+        speedometer.speedText = reading;
     }
 
     static Image Gauge(SceneObject parent, string name, string caption, string fillName, float y, Color color)

@@ -57,7 +57,7 @@ public static class GamePlayScene
         var setting = new LevelSetting(levels, skies, rain);
         var canvas = UiFactory.Canvas(runtime, "Canvas");
         level.Canvas = canvas;
-        var hint = Interface(runtime, canvas, level, vehicles.DriveFor(chosen), out var parkingGauge);
+        var hint = Interface(runtime, canvas, level, vehicles, chosen, out var parkingGauge, out var targetDistance);
         VehicleExtras(runtime, level, vehicles, chosen);
         level.levels = new List<SceneObject>
         {
@@ -73,7 +73,7 @@ public static class GamePlayScene
             Level10.Build(setting).Owner,
         };
         LevelProps.Build(runtime, level);
-        RouteGuidance.Build(runtime, level.levels, level.BUS);
+        RouteGuidance.Build(runtime, level.levels, level.BUS).DistanceText = targetDistance;
         // A truck of the garage brings its own bed walls; the others leave the broken-down truck's.
         var walls = vehicles.SideCollidersFor(chosen);
         if (walls.Count == 4)
@@ -174,9 +174,11 @@ public static class GamePlayScene
     }
 
     /// <summary>The in-level interface, in drawing order: the driving view's pieces first, then the dialogs over them.</summary>
-    static SceneObject Interface(GameRuntime runtime, SceneObject canvas, GameplayScript level, DriveController drive, out Image parkingGauge)
+    static SceneObject Interface(GameRuntime runtime, SceneObject canvas, GameplayScript level, PlayerVehicleSet vehicles, int chosen,
+        out Image parkingGauge, out Text targetDistance)
     {
-        LevelHudPrefab.Build(canvas, level, "0 : 00");
+        var drive = vehicles.DriveFor(chosen);
+        targetDistance = LevelHudPrefab.Build(canvas, level, "0 : 00", vehicles.Root);
         parkingGauge = ParkingGaugePrefab.Build(canvas);
         DrivingControlsPrefab.Build(canvas, level, drive);
         SlidingMenuPrefab.Build(canvas, level);

@@ -10,6 +10,7 @@ namespace Haulway.Game.Level;
 public sealed partial class GameplayScript
 {
     const int LastCarVehicle = 3;
+    public const string GearDrive = "D", GearReverse = "R";
 
     public void SetControls()
     {
@@ -78,6 +79,7 @@ public sealed partial class GameplayScript
     {
         isForward = !isForward;
         GearButton.Sprite = isForward ? gearF : gearR;
+        GearText.Value = isForward ? GearDrive : GearReverse;
         ZELK_MobileButtonshandler.PedalDirection = isForward ? 1 : -1;
         mirror?.SetActive(!isForward);
         mirror_bg.SetActive(!isForward);

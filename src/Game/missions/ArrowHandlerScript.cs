@@ -1,12 +1,15 @@
+using System.Globalization;
 using System.Numerics;
 using Haulway.Engine.Core;
+using Haulway.Engine.UI;
 using Haulway.Game.Core;
 
 namespace Haulway.Game.Missions;
 
 /// <summary>
 /// Route guidance: turns the arrow floating above the vehicle toward the level's current target,
-/// first the level's stop, then, once the mission asks for it, the level's destination.
+/// first the level's stop, then, once the mission asks for it, the level's destination, and
+/// shows how far that target lies along the ground.
 /// </summary>
 public class ArrowHandlerScript : Component
 {
@@ -19,8 +22,17 @@ public class ArrowHandlerScript : Component
     /// <summary>The final target of each level, level n at index n − 1.</summary>
     public SceneObject[] Destination = [];
 
+    /// <summary>The distance to the target, "85 m" or "1.2 km"; empty while there is no target.</summary>
+    public Text? DistanceText;
+
     int levelNumber;
     Transform? target;
+    [NotCopied] int shownDistance = int.MinValue;
+
+    // Whole metres below a kilometre, tenths of a kilometre above; made once so the readout never
+    // builds a string in a frame.
+    const int MetreTexts = 1000, KilometreTenths = 1000, FirstTenth = MetreTexts / 100;
+    static string[]? distanceTexts;
 
     /// <summary>What the arrow points at now; null while it keeps its direction.</summary>
     public Transform? Target => target;
@@ -37,9 +49,56 @@ public class ArrowHandlerScript : Component
 
     protected override void OnUpdate()
     {
-        // A target that has been removed from the level counts as no target.
-        if (target == null || target.Owner.IsDestroyed || arrow == null || arrow.IsDestroyed) return;
-        arrow.Transform.LookAt(target.Position, Vector3.UnitY);
+        float distance = Distance;
+        if (distance >= 0f) arrow!.Transform.LookAt(target!.Position, Vector3.UnitY);
+        ShowDistance(DistanceKey(distance));
+    }
+
+    /// <summary>Metres along the ground from the arrow to its target; negative while there is none.</summary>
+    public float Distance
+    {
+        get
+        {
+            // A target that has been removed from the level counts as no target.
+            if (target == null || target.Owner.IsDestroyed || arrow == null || arrow.IsDestroyed) return -1f;
+            var to = target.Position - arrow.Transform.Position;
+            return MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        }
+    }
+
+    /// <summary>The text for a distance in metres: "85 m" below a kilometre, "1.2 km" above.</summary>
+    public static string DistanceLabel(float metres)
+    {
+        int key = DistanceKey(metres);
+        return key < 0 ? "" : DistanceTexts[key];
+    }
+
+    static int DistanceKey(float metres)
+    {
+        if (!(metres >= 0f)) return -1;
+        int whole = (int)MathF.Round(metres);
+        if (whole < MetreTexts) return whole;
+        // From 1.0 km on, in tenths of a kilometre.
+        int tenths = (int)MathF.Round(metres / 100f) - FirstTenth;
+        return MetreTexts + Math.Clamp(tenths, 0, KilometreTenths - 1);
+    }
+
+    static string[] DistanceTexts => distanceTexts ??= MakeDistanceTexts();
+
+    static string[] MakeDistanceTexts()
+    {
+        var texts = new string[MetreTexts + KilometreTenths];
+        for (int m = 0; m < MetreTexts; m++) texts[m] = m.ToString(CultureInfo.InvariantCulture) + " m";
+        for (int i = MetreTexts; i < texts.Length; i++)
+            texts[i] = ((i - MetreTexts + FirstTenth) / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " km";
+        return texts;
+    }
+
+    void ShowDistance(int key)
+    {
+        if (key == shownDistance || DistanceText == null) return;
+        shownDistance = key;
+        DistanceText.Value = key < 0 ? "" : DistanceTexts[key];
     }
 
     /// <summary>Points the arrow at the level's destination from now on.</summary>

@@ -36,8 +36,13 @@ public sealed class ChaseCamera : Component
     /// <summary>The far chase view is this much farther back and higher than the chase view.</summary>
     public float FarScale = 1.7f;
 
-    /// <summary>Metres above the vehicle in the top view.</summary>
-    public float TopHeight = 22f;
+    /// <summary>Metres above the vehicle in the top view: high enough to show the next junction.</summary>
+    public float TopHeight = 46f;
+
+    /// <summary>Metres ahead of the vehicle the top view centres on, so more of the road ahead shows than behind.</summary>
+    public float TopLead = 14f;
+
+    const float TopLean = 8f;
 
     [NotCopied] ChaseView view;
     [NotCopied] SceneObject? cachedTarget;
@@ -115,7 +120,8 @@ public sealed class ChaseCamera : Component
                 cam.LocalPosition = new Vector3(0f, height * FarScale - look, -distance * FarScale);
                 break;
             case ChaseView.Top:
-                cam.LocalPosition = new Vector3(0f, TopHeight, -distance * 0.25f);
+                // A few metres short of the point it looks at: straight down but for a slight lean forward, so up on the screen is ahead.
+                cam.LocalPosition = new Vector3(0f, TopHeight - look, TopLead - TopLean);
                 break;
             default:
                 cam.LocalPosition = new Vector3(0f, height - look, -distance);
@@ -125,7 +131,7 @@ public sealed class ChaseCamera : Component
         var camPos = cam.Position;
         float floor = t.Position.Y + 0.3f;
         if (camPos.Y < floor) cam.Position = new Vector3(camPos.X, floor, camPos.Z);
-        var aim = pivot.Position + Transform.Forward * (view == ChaseView.Top ? 1f : distance * 0.3f);
+        var aim = pivot.Position + Transform.Forward * (view == ChaseView.Top ? TopLead : distance * 0.3f);
         cam.LookAt(aim);
     }
 

@@ -2,7 +2,9 @@ using Haulway.Content.Interface;
 using Haulway.Engine.Input;
 using Haulway.Engine.UI;
 using Haulway.Game.Core;
+using Haulway.Game.Vehicle;
 using Haulway.Kits.Drive;
+using System.Numerics;
 
 namespace Haulway.Content.Tests.GamePlay;
 
@@ -41,16 +43,54 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void The_speedometer_reads_the_measured_speed_in_km_h_forwards_and_in_reverse()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        var speedometer = rig.Host.Get("Speedometer").GetComponent<Speedometer>()!;
+        var reading = rig.Host.Get("SpeedText").GetComponent<Text>()!;
+        Assert.Equal("0", reading.Value);
+
+        rig.Host.Hold(Key.W);
+        rig.Host.StepSeconds(3f);
+        rig.Host.Release(Key.W);
+        AssertReadsTheMeasuredSpeed(rig, speedometer, reading, atLeast: 10);
+
+        // Stopped, then backing up: the gear says R and the reading is the speed all the same.
+        rig.Host.Hold(Key.S);
+        rig.Host.StepSeconds(4f);
+        rig.Host.Release(Key.S);
+        rig.Host.StepSeconds(0.5f);
+        rig.Host.Click("GearButton");
+        Assert.Equal("R", rig.Level.GearText.Value);
+        rig.Host.Hold(Key.W);
+        rig.Host.StepSeconds(2f);
+        Assert.True(Vector3.Dot(rig.Bus.Velocity, rig.Level.BUS.Transform.Forward) < -0.5f, "the bus does not back up");
+        AssertReadsTheMeasuredSpeed(rig, speedometer, reading, atLeast: 3);
+        rig.Host.Release(Key.W);
+    }
+
+    static void AssertReadsTheMeasuredSpeed(GamePlayRig rig, Speedometer speedometer, Text reading, int atLeast)
+    {
+        rig.Host.Step();
+        float measured = rig.Bus.Velocity.Length() * 3.6f;
+        Assert.True(measured >= atLeast, $"the bus only reached {measured:0.0} km/h");
+        Assert.InRange(speedometer.Reading, measured - 1.5f, measured + 1.5f);
+        Assert.Equal(speedometer.Reading.ToString(System.Globalization.CultureInfo.InvariantCulture), reading.Value);
+    }
+
+    [Fact]
     public void The_gear_button_flips_the_pedals_and_shows_the_mirror_in_reverse()
     {
         using var rig = new GamePlayRig(level: 1).Started();
         var level = rig.Level;
         var mirror = rig.Host.Get("RearViewMirror");
         Assert.False(mirror.ActiveSelf);
+        Assert.Equal("D", level.GearText.Value);
 
         rig.Host.Click("GearButton");
         Assert.Equal(-1, level.ZELK_MobileButtonshandler.PedalDirection);
         Assert.Same(level.gearR, level.GearButton.Sprite);
+        Assert.Equal("R", level.GearText.Value);
         Assert.True(mirror.ActiveSelf);
         Assert.True(level.mirror_bg.ActiveSelf);
         Assert.Equal(0, rig.Host.Store.GetInt("IsForward", 1));
@@ -58,6 +98,7 @@ public sealed class ControlsTests
         rig.Host.Click("GearButton");
         Assert.Equal(1, level.ZELK_MobileButtonshandler.PedalDirection);
         Assert.Same(level.gearF, level.GearButton.Sprite);
+        Assert.Equal("D", level.GearText.Value);
         Assert.False(mirror.ActiveSelf);
         Assert.False(level.mirror_bg.ActiveSelf);
         Assert.Equal(1, rig.Host.Store.GetInt("IsForward", 0));

@@ -100,6 +100,25 @@ public sealed class ChaseCameraTests : IDisposable
     }
 
     [Fact]
+    public void The_top_view_shows_the_vehicle_and_the_next_junction_ahead_with_its_side_roads()
+    {
+        chase.SetView(ChaseView.Top);
+        Drive(2f, 5f);
+        var camera = cam.Owner.GetComponent<Camera>()!;
+        var frustum = Frustum.FromMatrix(camera.ViewMatrix * camera.GetProjectionMatrix(16f / 9f));
+        var t = vehicle.Transform;
+
+        // The vehicle itself, the road 40 m on, and side roads 25 m off a junction 30 m ahead.
+        foreach (var (ahead, aside) in new[] { (0f, 0f), (-6f, 0f), (40f, 0f), (30f, -25f), (30f, 25f) })
+        {
+            var point = t.Position + t.Forward * ahead + t.Right * aside;
+            Assert.True(frustum.Contains(point), $"the top view misses the ground {ahead} m ahead, {aside} m aside");
+        }
+        // Up on the screen is ahead: the camera leans forward, never back.
+        Assert.True(Vector3.Dot(cam.Up, t.Forward) > 0.5f, $"camera up {cam.Up}");
+    }
+
+    [Fact]
     public void Set_target_switches_to_another_vehicle_at_once()
     {
         var truck = new SceneObject(host.Runtime, "Truck");

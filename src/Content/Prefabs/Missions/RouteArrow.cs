@@ -1,18 +1,21 @@
 using System.Numerics;
 using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
+using Haulway.Game.Missions;
 
 namespace Haulway.Content.Prefabs.Missions;
 
 /// <summary>
 /// The route arrow floating above the player's vehicle, tagged "arrow" so the route guidance
-/// finds it. Its tip is its forward (+z) axis, which the guidance turns toward the target.
+/// finds it. Its tip is its forward (+z) axis, which the guidance turns toward the target; its
+/// picture tips its face toward the camera, and glows a little so it reads at night too.
 /// </summary>
 public static class RouteArrow
 {
     public const string Tag = "arrow";
 
     static readonly Color ArrowColor = new(1f, 0.82f, 0.1f);
+    static readonly Color ArrowGlow = new(0.45f, 0.34f, 0.02f);
 
     /// <param name="vehicle">The object the arrow rides on.</param>
     /// <param name="height">Height above the vehicle's origin.</param>
@@ -21,7 +24,10 @@ public static class RouteArrow
         var arrow = vehicle.CreateChild(name);
         arrow.Tag = Tag;
         arrow.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        MissionPieces.Visual(arrow, "ArrowMesh", ArrowMesh(), Material.Lit("RouteArrow", Color.White), isStatic: false, castShadows: false);
+        var material = Material.Lit("RouteArrow", Color.White);
+        material.SetColor(ShaderProperty.EmissionColor, ArrowGlow);
+        var picture = MissionPieces.Visual(arrow, "ArrowMesh", ArrowMesh(), material, isStatic: false, castShadows: false);
+        picture.AddComponent<RouteArrowTilt>();
         return arrow;
     }
 
@@ -29,18 +35,18 @@ public static class RouteArrow
     static Mesh ArrowMesh()
     {
         var b = new MeshBuilder();
-        const float thick = 0.3f, half = thick * 0.5f;
-        b.AddBox(new Vector3(0f, 0f, -0.6f), new Vector3(0.55f, thick, 1.2f), ArrowColor);
-        // The head: a triangle 1.4 wide at its base (z = 0) and its tip 1.1 ahead, given thickness.
-        var baseL = new Vector3(-0.7f, 0f, 0f);
-        var baseR = new Vector3(0.7f, 0f, 0f);
-        var tip = new Vector3(0f, 0f, 1.1f);
+        const float thick = 0.35f, half = thick * 0.5f;
+        b.AddBox(new Vector3(0f, 0f, -0.85f), new Vector3(0.8f, thick, 1.7f), ArrowColor);
+        // The head: a triangle 2.0 wide at its base (z = 0) and its tip 1.5 ahead, given thickness.
+        var baseL = new Vector3(-1.0f, 0f, 0f);
+        var baseR = new Vector3(1.0f, 0f, 0f);
+        var tip = new Vector3(0f, 0f, 1.5f);
         var up = new Vector3(0f, half, 0f);
         b.AddTriangle(baseL + up, baseR + up, tip + up, Vector3.UnitY, ArrowColor);
         b.AddTriangle(baseL - up, baseR - up, tip - up, -Vector3.UnitY, ArrowColor);
         b.AddQuad(baseL - up, baseR - up, baseR + up, baseL + up, -Vector3.UnitZ, ArrowColor);
-        b.AddQuad(baseR - up, tip - up, tip + up, baseR + up, Vector3.Normalize(new Vector3(1.1f, 0f, 0.7f)), ArrowColor);
-        b.AddQuad(tip - up, baseL - up, baseL + up, tip + up, Vector3.Normalize(new Vector3(-1.1f, 0f, 0.7f)), ArrowColor);
+        b.AddQuad(baseR - up, tip - up, tip + up, baseR + up, Vector3.Normalize(new Vector3(1.5f, 0f, 1f)), ArrowColor);
+        b.AddQuad(tip - up, baseL - up, baseL + up, tip + up, Vector3.Normalize(new Vector3(-1.5f, 0f, 1f)), ArrowColor);
         return b.Build("RouteArrow");
     }
 }
