@@ -2,7 +2,6 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Physics;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
-using Haulway.Game.Core;
 using Haulway.Game.Level;
 
 namespace Haulway.Game.Missions;
@@ -66,13 +65,7 @@ public sealed class DropPassenger : Component
 
     protected override void OnUpdate()
     {
-        if (startFilling && !isParked && Store.GetFloat(StoredKeys.CarSpeed, StoredKeys.CarSpeedDefault) < PassengerPicking.StoppedBelow)
-        {
-            if (parkingfill.FillAmount < 1f) parkingfill.FillAmount += Time.Delta * PassengerPicking.FillPerSecond;
-            else PickPassenger();
-            return;
-        }
-        parkingfill.FillAmount = 0f;
+        if (StopAndFillGauge.Step(parkingfill, startFilling && !isParked, Store, Time.Delta, keepsFill: false)) PickPassenger();
     }
 
     public void PickPassenger()

@@ -3,7 +3,6 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Physics;
 using Haulway.Engine.Sequences;
 using Haulway.Engine.UI;
-using Haulway.Game.Core;
 using Haulway.Game.Level;
 
 namespace Haulway.Game.Missions;
@@ -18,9 +17,6 @@ public class ParkingScript : Component
 {
     public const string DestinationTag = "Destination";
     public const string AnimalParkTag = "AnimalPark";
-
-    /// <summary>Gauge rise per second of frame time: full after about 3.3 s.</summary>
-    public const float FillRate = 0.3f;
 
     bool startFilling;
 
@@ -74,14 +70,8 @@ public class ParkingScript : Component
 
     protected override void OnUpdate()
     {
-        if (!startFilling || isParked || Store.GetFloat(StoredKeys.CarSpeed, StoredKeys.CarSpeedDefault) >= 1f) return;
-        if (parkingfill == null) return;
-        if (parkingfill.FillAmount < 1f)
-        {
-            parkingfill.FillAmount += Time.Delta * FillRate;
-            return;
-        }
-        Act();
+        // Unlike the passenger zones, leaving or moving never empties this gauge: a later stop fills on.
+        if (parkingfill != null && StopAndFillGauge.Step(parkingfill, startFilling && !isParked, Store, Time.Delta, keepsFill: true)) Act();
     }
 
     void Act()

@@ -2,7 +2,6 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Physics;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
-using Haulway.Game.Core;
 using Haulway.Game.Level;
 
 namespace Haulway.Game.Missions;
@@ -16,8 +15,6 @@ public sealed class PassengerPicking : Component
 {
     internal const string CarTag = "Car";
     internal const string ClipName = "Take 001";
-    internal const float FillPerSecond = 0.3f;
-    internal const float StoppedBelow = 1f;
 
     static readonly string[] PickupMessages =
     {
@@ -66,13 +63,7 @@ public sealed class PassengerPicking : Component
 
     protected override void OnUpdate()
     {
-        if (startFilling && !isParked && Store.GetFloat(StoredKeys.CarSpeed, StoredKeys.CarSpeedDefault) < StoppedBelow)
-        {
-            if (parkingfill.FillAmount < 1f) parkingfill.FillAmount += Time.Delta * FillPerSecond;
-            else PickPassenger();
-            return;
-        }
-        parkingfill.FillAmount = 0f;
+        if (StopAndFillGauge.Step(parkingfill, startFilling && !isParked, Store, Time.Delta, keepsFill: false)) PickPassenger();
     }
 
     public void PickPassenger()
