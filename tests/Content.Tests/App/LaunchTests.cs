@@ -63,7 +63,7 @@ public sealed class LaunchTests : IDisposable
     [InlineData("0")]
     [InlineData("11")]
     [InlineData("-5")]
-    public void ALevelOutsideTheGameIsABadOptionAndNothingIsStored(string level)
+    public void A_level_outside_the_game_is_a_bad_option_and_nothing_is_stored(string level)
     {
         string dir = Path.Combine(Path.GetTempPath(), "haulway-level-" + Guid.NewGuid().ToString("N"));
         var errors = new StringWriter();

@@ -36,7 +36,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void AScreenOpensOnItsMainButtonAndEnterSpaceOrPadAPressIt()
+    public void A_screen_opens_on_its_main_button_and_enter_space_or_pad_a_press_it()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -70,7 +70,7 @@ public class FocusTests
     [InlineData("Tab Tab Tab Tab", "A")]
     [InlineData("ShiftTab", "D")]
     [InlineData("Down Right ShiftTab", "C")]
-    public void ArrowsMoveToTheNearestWidgetThatWayAndTabStepsInReadingOrder(string keys, string expected)
+    public void Arrows_move_to_the_nearest_widget_that_way_and_tab_steps_in_reading_order(string keys, string expected)
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -96,7 +96,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void FocusStaysInsideTheTopmostDialogAndComesBackToTheScreenWhenItCloses()
+    public void Focus_stays_inside_the_topmost_dialog_and_comes_back_to_the_screen_when_it_closes()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -125,7 +125,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void WithOnlyPointerControlsOnScreenNothingHasFocusAndTheGameHearsEveryKey()
+    public void With_only_pointer_controls_on_screen_nothing_has_focus_and_the_game_hears_every_key()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -147,7 +147,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void AClickMovesTheFocusToTheWidgetClicked()
+    public void A_click_moves_the_focus_to_the_widget_clicked()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -160,7 +160,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void WidgetsThatCannotBePressedAreSkipped()
+    public void Widgets_that_cannot_be_pressed_are_skipped()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -179,7 +179,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void TheFocusMovesOnWhenItsWidgetGoesAway()
+    public void The_focus_moves_on_when_its_widget_goes_away()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -194,7 +194,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void TheBackKeyPressesTheTopmostBackButtonOnceAndOnlyThen()
+    public void The_back_key_presses_the_topmost_back_button_once_and_only_then()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -222,7 +222,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void AFullScreenLayerThatAnswersTheBackKeyHidesWhatIsUnderIt()
+    public void A_full_screen_layer_that_answers_the_back_key_hides_what_is_under_it()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -242,7 +242,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void APressAndReleaseInsideOneFrameIsAClickEveryTime()
+    public void A_press_and_release_inside_one_frame_is_a_click_every_time()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -258,7 +258,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void AKeyTapShorterThanAFrameIsHeardOncePerTap()
+    public void A_key_tap_shorter_than_a_frame_is_heard_once_per_tap()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -281,7 +281,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void AKeyTheInterfaceUsedStaysOffTheGameUntilItIsReleased()
+    public void A_key_the_interface_used_stays_off_the_game_until_it_is_released()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
