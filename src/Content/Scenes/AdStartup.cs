@@ -1,25 +1,25 @@
 using Haulway.Engine;
 using Haulway.Engine.Core;
 using Haulway.Game.Ads;
+using Haulway.Game.Frontend;
 
 namespace Haulway.Content.Scenes;
 
 /// <summary>
-/// Starts the advertising controller for a run that did not come through a consent screen:
-/// personalised only when the player has already answered the consent question, as later
-/// starts of the game do. Placed in the first scene; the app also calls it for runs opened
-/// straight on a level.
+/// Starts the advertising controller for a run that did not come through the splash (a run
+/// opened straight on a level or the menu), with the answer the player gave on the consent
+/// dialog: personalised only after a yes.
 /// </summary>
 public sealed class AdStartup : Component
 {
-    public const string ConsentAcceptedKey = "ConsentAccepted";
-
     protected override void OnStart() => StartIfNeeded(Runtime);
 
     public static void StartIfNeeded(GameRuntime runtime)
     {
         var controller = GoogleAdMobController.AdUtility;
         if (controller == null || GoogleAdMobController.IsInitialized) return;
-        controller.Initialize(runtime.Store.GetInt(ConsentAcceptedKey, 0) != 0);
+        // The splash asks first and starts the ads with the answer it gets.
+        if (runtime.Hierarchy.FindComponent<ConsentScript>(includeInactive: true) != null) return;
+        controller.Initialize(ConsentScript.RememberedConsent(runtime.Store));
     }
 }

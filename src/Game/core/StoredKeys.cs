@@ -52,6 +52,10 @@ public static class StoredKeys
     public const string ConsentAccepted = "ConsentAccepted";
     public const int ConsentAcceptedDefault = 0;
 
+    /// <summary>The consent dialog's answer: 1 when the player allowed personalised ads.</summary>
+    public const string PersonalisedAds = "PersonalisedAds";
+    public const int PersonalisedAdsDefault = 0;
+
     public const string ConsentValue = "ConsentValue";
     public const int ConsentValueDefault = 0;
 

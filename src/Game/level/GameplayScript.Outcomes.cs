@@ -70,7 +70,7 @@ public sealed partial class GameplayScript
         Time.TimeScale = 1f;
         PlayClick();
         Store.SetString(StoredKeys.NextScene, Scenes.ActiveSceneName);
-        Scenes.Load(Scenes.ActiveSceneName);
+        LoadThroughLoadingScreen();
     }
 
     public void NextButtonClicked()
@@ -81,7 +81,15 @@ public sealed partial class GameplayScript
         Time.TimeScale = 1f;
         PlayClick();
         GameConstant.screenNo = 1;
-        Scenes.Load(SceneNames.MainMenu);
+        Store.SetString(StoredKeys.NextScene, SceneNames.MainMenu);
+        LoadThroughLoadingScreen();
+    }
+
+    /// <summary>The loading screen opens the scene named under "NextScene"; a build without one loads it straight.</summary>
+    void LoadThroughLoadingScreen()
+    {
+        if (Scenes.Exists(SceneNames.Loading)) Scenes.Load(SceneNames.Loading);
+        else Scenes.Load(Store.GetString(StoredKeys.NextScene, StoredKeys.NextSceneDefault));
     }
 
     // ---- losing ----

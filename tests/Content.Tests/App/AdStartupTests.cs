@@ -1,6 +1,7 @@
 using Haulway.App.CommandLine;
 using Haulway.App.Launch;
 using Haulway.Content.Scenes;
+using Haulway.Engine;
 using Haulway.Engine.Platform;
 using Haulway.Game.Ads;
 using Haulway.Game.Core;
@@ -13,17 +14,19 @@ public sealed class AdStartupTests : IDisposable
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "haulway-adstart-" + Guid.NewGuid().ToString("N"));
 
     [Theory]
-    [InlineData("Title", 0, "1")]        // a fresh install has not answered: non-personalised
-    [InlineData("Title", 1, "0")]
-    [InlineData("GamePlay", 1, "0")]     // straight onto a level, as --level does
-    public void The_first_scene_starts_the_ads_with_the_stored_consent(string scene, int consentAnswered, string npa)
+    [InlineData("MainMenu", 0, 0, "1")]   // never asked (a run opened past the splash): non-personalised
+    [InlineData("MainMenu", 1, 1, "0")]   // the player said yes on the splash
+    [InlineData("MainMenu", 1, 0, "1")]   // the player said no
+    [InlineData("GamePlay", 1, 1, "0")]   // straight onto a level, as --level does
+    [InlineData("GamePlay", 1, 0, "1")]
+    public void A_run_opened_past_the_splash_starts_the_ads_with_the_consent_answer_given_there(
+        string scene, int answered, int personalised, string npa)
     {
-        GameStatics.ResetToLaunchValues();
-        Assert.True(OptionParser.TryParse(["--headless", "--data-dir", dataDir, "--scene", scene], out var options, out var error), error);
-        using var runtime = Startup.MakeRuntime(options, new NullBackend());
-        GameScenes.Register(runtime);
-        runtime.Store.SetInt(AdStartup.ConsentAcceptedKey, consentAnswered);
-        StartScene.Begin(runtime, options, scene);
+        using var runtime = Start(scene, rt =>
+        {
+            rt.Store.SetInt(StoredKeys.ConsentAccepted, answered);
+            rt.Store.SetInt(StoredKeys.PersonalisedAds, personalised);
+        });
         for (int i = 0; i < 120 && !GoogleAdMobController.IsInitialized; i++) runtime.Frame(1f / 60f);
 
         Assert.True(GoogleAdMobController.IsInitialized);
@@ -33,6 +36,25 @@ public sealed class AdStartupTests : IDisposable
         var started = requests.Where(r => r.Kind is AdKind.Rewarded or AdKind.Interstitial).ToList();
         Assert.Equal(2, started.Count);
         Assert.All(started, r => Assert.Equal(npa, r.Extras["npa"]));
+    }
+
+    [Fact]
+    public void The_splash_leaves_the_ads_to_the_consent_question()
+    {
+        using var runtime = Start(SplashScene.Name, _ => { });
+        for (int i = 0; i < 120; i++) runtime.Frame(1f / 60f);
+        Assert.False(GoogleAdMobController.IsInitialized);
+    }
+
+    GameRuntime Start(string scene, Action<GameRuntime> saves)
+    {
+        GameStatics.ResetToLaunchValues();
+        Assert.True(OptionParser.TryParse(["--headless", "--data-dir", dataDir, "--scene", scene], out var options, out var error), error);
+        var runtime = Startup.MakeRuntime(options, new NullBackend());
+        GameScenes.Register(runtime);
+        saves(runtime);
+        StartScene.Begin(runtime, options, scene);
+        return runtime;
     }
 
     public void Dispose()

@@ -197,7 +197,11 @@ public sealed class OutcomeTests
         rig.Host.Click("PauseRestartButton");
         rig.Host.Step();
 
-        Assert.Equal("GamePlay", rig.Host.Runtime.Scenes.ActiveSceneName);
+        // The loading screen stands between the two runs of the level.
+        var scenes = rig.Host.Runtime.Scenes;
+        Assert.Equal("Loading", scenes.ActiveSceneName);
+        Assert.True(rig.Host.StepUntil(() => scenes.ActiveSceneName == "GamePlay", 2f));
+        rig.Host.Step();
         Assert.Equal(1f, rig.Host.Runtime.Time.TimeScale);
         Assert.Equal(1, rig.Host.Store.GetInt("CheckPointStatus", 0));
         Assert.Equal("GamePlay", rig.Host.Store.GetString("NextScene", ""));
@@ -232,7 +236,9 @@ public sealed class OutcomeTests
         rig.Host.Click("NextButton");
         rig.Host.Step();
 
-        Assert.Equal("MainMenu", rig.Host.Runtime.Scenes.ActiveSceneName);
+        var scenes = rig.Host.Runtime.Scenes;
+        Assert.Equal("Loading", scenes.ActiveSceneName);
+        Assert.True(rig.Host.StepUntil(() => scenes.ActiveSceneName == "MainMenu", 2f));
         Assert.Equal(4, rig.Host.Store.GetInt("CurrentLevel", 1));
         Assert.Equal(1, GameConstant.screenNo);
     }

@@ -1,25 +1,27 @@
 using System.Numerics;
+using Haulway.Content.Interface;
 using Haulway.Engine;
 using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
 using Haulway.Game.Ads;
-using Haulway.Game.Core;
+using Haulway.Game.Frontend;
 
 namespace Haulway.Content.Scenes;
 
 /// <summary>
 /// The first thing the game shows: a small town at golden hour seen from a slowly circling
-/// camera, with the game's name over it and a Play button that opens the main menu.
+/// camera, with the game's name over it. The first time, the consent question stands over it;
+/// once it is answered (now or at an earlier start) the ads start and the menu follows.
 /// </summary>
-public static class TitleScene
+public static class SplashScene
 {
-    public const string Name = "Title";
+    public const string Name = "Splash";
 
     public static void Build(GameRuntime runtime)
     {
         var settings = RenderSettings.Of(runtime);
-        settings.Skybox = Material.CreateSky("TitleSky", SkyStyle.Day);
+        settings.Skybox = Material.CreateSky("SplashSky", SkyStyle.Day);
         settings.AmbientSkyColor = new Color(0.62f, 0.70f, 0.86f);
         settings.AmbientEquatorColor = new Color(0.55f, 0.52f, 0.48f);
         settings.AmbientGroundColor = new Color(0.28f, 0.25f, 0.22f);
@@ -34,12 +36,11 @@ public static class TitleScene
 
         Town(runtime);
 
-        // The title stands where the splash will: it places the ad objects and starts them.
+        // The splash's pair of ad objects lives for the whole run.
         AdObjects.Create(runtime);
-        new SceneObject(runtime, "AdStartup").AddComponent<AdStartup>();
 
         var rig = new SceneObject(runtime, "CameraRig");
-        rig.AddComponent<TitleOrbit>();
+        rig.AddComponent<SplashOrbit>();
         var cam = rig.CreateChild("Main Camera");
         cam.Tag = Camera.MainCameraTag;
         cam.Transform.LocalPosition = new Vector3(0f, 26f, -78f);
@@ -47,21 +48,18 @@ public static class TitleScene
         cam.AddComponent<Camera>().FarClip = 400f;
 
         var canvas = UiFactory.Canvas(runtime, "Canvas");
+        // The question goes under the game's name, so its dim leaves the name bright.
+        var splash = new SceneObject(runtime, "Splash").AddComponent<SplashVideo>();
+        ConsentDialogPrefab.Build(canvas, splash);
         var title = UiFactory.Text(canvas, "GameName", "HAULWAY", new Vector2(0, -70), new Vector2(800, 110), 92,
             Alignment.MiddleCenter, Color.White, bold: true, anchor: Alignment.UpperCenter);
         title.GetComponent<Text>()!.Outline = true;
+        var pop = title.AddComponent<TweenManager>();
+        (pop.isPosition, pop.isScale, pop.startScale, pop.duration) = (false, true, 1.6f, 0.8f);
         var tag = UiFactory.Text(canvas, "Tagline", "Buses, taxis and trucks. Ten jobs against the clock.",
             new Vector2(0, -170), new Vector2(800, 40), 26, Alignment.MiddleCenter, new Color(1f, 0.95f, 0.8f),
             anchor: Alignment.UpperCenter);
         tag.GetComponent<Text>()!.Outline = true;
-        UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0, 90), new Vector2(260, 72),
-            new Color(0.95f, 0.62f, 0.10f), () => OpenMenu(runtime), fontSize: 34, anchor: Alignment.LowerCenter).AsMainButton();
-    }
-
-    static void OpenMenu(GameRuntime runtime)
-    {
-        if (runtime.Scenes.Exists(SceneNames.MainMenu)) runtime.Scenes.Load(SceneNames.MainMenu);
-        else runtime.Log.Warning("Title: there is no MainMenu scene to open yet.");
     }
 
     static void Town(GameRuntime runtime)
@@ -116,7 +114,7 @@ public static class TitleScene
         foreach (var z in new[] { -3.6f, 3.6f })
             foreach (var x in new[] { -1.2f, 1.2f })
                 body.AddCylinder(new Vector3(x, 0.55f, z), 0.55f, 0.4f, 14, new Color(0.08f, 0.08f, 0.08f));
-        bus.AddComponent<MeshRenderer>().Mesh = body.Build("TitleBus");
+        bus.AddComponent<MeshRenderer>().Mesh = body.Build("SplashBus");
         bus.GetComponent<MeshRenderer>()!.Material = Material.Lit("BusPaint", Color.White);
     }
 

@@ -3,8 +3,8 @@ using Haulway.Engine.Core;
 
 namespace Haulway.Content.Scenes;
 
-/// <summary>Turns the title camera's rig slowly about the town, on real time so a pause never stalls it.</summary>
-public sealed class TitleOrbit : Component
+/// <summary>Turns the splash camera's rig slowly about the town, on real time so a pause never stalls it.</summary>
+public sealed class SplashOrbit : Component
 {
     public float DegreesPerSecond = 6f;
 

@@ -1,0 +1,20 @@
+using Haulway.Engine.Hosting;
+using Haulway.Game.Tests;
+using Haulway.Kits.AdNetwork;
+
+namespace Haulway.Content.Tests.Frontend;
+
+/// <summary>The game's scenes headless, with the simulated ad network on the frames' clock, as a launch has them.</summary>
+internal static class FrontendRig
+{
+    public static HeadlessHost Create(string? dataDir = null, bool withAds = true) =>
+        GameHost.Create(rt =>
+        {
+            if (withAds) AdNetworkSimulator.Install(rt, clock: () => rt.Time.UnscaledTimeAsDouble);
+            GameScenes.Register(rt);
+        }, dataDir);
+
+    public static string Scene(this HeadlessHost host) => host.Runtime.Scenes.ActiveSceneName;
+
+    public static AdNetworkSimulator Ads(this HeadlessHost host) => host.Runtime.RequireService<AdNetworkSimulator>();
+}
