@@ -86,4 +86,41 @@ public sealed class PlayerVehiclesTests : IDisposable
         host.Step();
         Assert.False(lamps.ActiveSelf);
     }
+
+    /// <summary>
+    /// At walking pace on full lock each vehicle turns through a right angle on a circle no wider
+    /// than two and a half of its own lengths, so a bus gets round a town corner without shunting.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1f)] [InlineData(1, -1f)] [InlineData(5, 1f)] [InlineData(6, -1f)] [InlineData(8, 1f)] [InlineData(9, -1f)]
+    public void Every_vehicle_turns_a_right_angle_at_walking_pace_within_two_and_a_half_lengths(int vehicle, float steer)
+    {
+        host.Store.SetInt(StoredKeys.SelectedBus, vehicle);
+        host.Load(SceneName);
+        var body = set!.DrivableFor(vehicle);
+        var drive = set.DriveFor(vehicle);
+        float length = 0f;
+        foreach (var box in body.GetComponentsInChildren<BoxCollider>())
+            if (!box.IsTrigger && box.AttachedRigidBody == body.GetComponent<RigidBody>()) length = MathF.Max(length, box.Size.Z * box.Transform.LossyScale.Z);
+        body.Transform.SetPositionAndRotation(new Vector3(0f, 0f, -60f), Quaternion.Identity);
+        host.StepSeconds(1f);
+
+        var start = body.Transform.Position;
+        drive.Steer = steer;
+        float turned = 0f;
+        for (int frame = 0; frame < 60 * 60 && turned < 90f; frame++)
+        {
+            // Feathering the gas, as a player creeping round a corner does.
+            drive.Throttle = drive.Speed < 2f ? 0.6f : 0f;
+            host.Step();
+            var f = body.Transform.Forward;
+            turned = MathF.Abs(MathF.Atan2(f.X, f.Z)) * 180f / MathF.PI;
+        }
+        Assert.True(turned >= 90f, $"turned only {turned} degrees in a minute");
+        Assert.InRange(drive.Speed, 1.2f, 2.6f);
+        // Through a right angle the vehicle's middle moves along a chord of radius × √2.
+        float diameter = Vector3.Distance(start with { Y = 0f }, body.Transform.Position with { Y = 0f }) * MathF.Sqrt(2f);
+        Assert.True(diameter <= 2.5f * length, $"turning circle {diameter:0.0} m for a {length:0.0} m vehicle");
+        Assert.True(MathF.Sign(Vector3.Dot(body.Transform.Position - start, Vector3.UnitX)) == MathF.Sign(steer), "turned the wrong way");
+    }
 }

@@ -262,10 +262,16 @@ internal static class TownRoads
         if (closeA) mb.AddQuad(V(a, 0f), V(ia, 0f), V(ia, h), V(a, h), -along, KerbFace);
         if (closeB) mb.AddQuad(V(b, 0f), V(ib, 0f), V(ib, h), V(b, h), along, KerbFace);
 
-        Solid(collider, triangles, V(a, h), V(b, h), V(ib, h), V(ia, h), Vector3.UnitY);
-        Solid(collider, triangles, V(a, 0f), V(b, 0f), V(b, h), V(a, h), outward);
-        if (closeA) Solid(collider, triangles, V(a, 0f), V(ia, 0f), V(ia, h), V(a, h), -along);
-        if (closeB) Solid(collider, triangles, V(b, 0f), V(ib, 0f), V(ib, h), V(b, h), along);
+        // The collision surface is the drawn pavement with its two edges bevelled inside the kerb
+        // stones: a body's lower edge that meets a kerb, from the road or from behind the
+        // pavement, rides up the slope instead of catching under a corner it cannot climb.
+        var ba = ia - inA * KerbStrip;
+        var bb = ib - inB * KerbStrip;
+        Solid(collider, triangles, V(ka, h), V(kb, h), V(bb, h), V(ba, h), Vector3.UnitY);
+        Solid(collider, triangles, V(a, 0f), V(b, 0f), V(kb, h), V(ka, h), outward + Vector3.UnitY);
+        Solid(collider, triangles, V(ba, h), V(bb, h), V(ib, 0f), V(ia, 0f), Vector3.UnitY - outward);
+        if (closeA) Solid(collider, triangles, V(a, 0f), V(ka, h), V(ba, h), V(ia, 0f), -along);
+        if (closeB) Solid(collider, triangles, V(b, 0f), V(kb, h), V(bb, h), V(ib, 0f), along);
     }
 
     /// <summary>A quad of the kerbs' collision surface, wound to face <paramref name="outward"/>.</summary>
