@@ -190,8 +190,10 @@ public static class GamePlayScene
         FailDialogPrefab.Build(canvas, level);
         CompleteDialogPrefab.Build(canvas, level, runtime.Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault));
         RateDialogPrefab.Build(canvas, level);
-        PauseDialogPrefab.Build(canvas, level);
-        var hint = StartHintPrefab.Build(canvas);
+        // The back key pauses in every state, also while an opening fly-over hides the interface:
+        // the pause dialog has a canvas of its own above it, so it always shows.
+        PauseDialogPrefab.Build(UiFactory.Canvas(runtime, "PauseCanvas", sortOrder: 1), level);
+        var hint = StartHintPrefab.Build(level.ObjectiveDialog);
         LoadingPanelPrefab.Build(canvas, level);
         return hint;
     }

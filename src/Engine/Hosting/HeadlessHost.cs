@@ -91,9 +91,14 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Holds a key for one frame, then lets it go (the release shows on the following frame).</summary>
+    /// <summary>
+    /// Holds a key for one frame, then lets it go (the release shows on the following frame). A
+    /// key still down from a press just before is first let up for a frame, so two presses in a
+    /// row are two presses, as a player's are.
+    /// </summary>
     public void Press(Key key)
     {
+        if (Input.IsDown(key)) Step();
         Input.HoldKey(key);
         Step();
         Input.ReleaseKey(key);

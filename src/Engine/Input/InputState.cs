@@ -37,6 +37,9 @@ public sealed class InputState
     // ---- reading, for the game ----
 
     public bool GetKey(Key key) => held[(int)key] && !consumed[(int)key];
+
+    /// <summary>Down in this frame's input, whoever has used it.</summary>
+    internal bool IsDown(Key key) => held[(int)key];
     public bool GetKeyDown(Key key) => wentDown[(int)key] && !consumed[(int)key];
     public bool GetKeyUp(Key key) => !held[(int)key] && wasHeld[(int)key];
 

@@ -85,6 +85,12 @@ public sealed partial class UiSystem
         if (input.GetKeyDown(Key.Escape) && Back()) input.Consume(Key.Escape);
     }
 
+    void UpdateFocusAtFrameEnd()
+    {
+        Refresh();
+        UpdateFocus();
+    }
+
     static bool Use(InputState input, Key key)
     {
         if (!input.GetKeyDown(key)) return false;

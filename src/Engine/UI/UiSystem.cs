@@ -45,7 +45,12 @@ public sealed partial class UiSystem : IPointerRouter
     IPointerClickHandler? clickTarget;
     IDragHandler? dragTarget;
 
-    UiSystem(GameRuntime runtime) => this.runtime = runtime;
+    UiSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        // Dialogs opened during the frame get their focus before it is drawn, not a frame late.
+        runtime.FrameEnded += UpdateFocusAtFrameEnd;
+    }
 
     /// <summary>The runtime's interface, created and registered on first use.</summary>
     public static UiSystem Of(GameRuntime runtime)

@@ -60,9 +60,11 @@ public sealed partial class GameplayScript
         bool now = Screen.Focused;
         if (focused && !now && IsGameStarted && !isGameComplete && !pauseDialog.ActiveSelf)
         {
-            // The player looked away: hold the level quietly until they come back and resume.
+            // The player looked away: hold the level quietly until they come back and resume. No
+            // ad greets them on their return, and no click is counted that they did not make.
             Time.TimeScale = PausedTimeScale;
-            ShowPauseDialog();
+            pauseDialog.SetActive(true);
+            Log.Info("Paused: the window lost the focus.");
         }
         focused = now;
     }

@@ -17,7 +17,8 @@ namespace Haulway.Content.Tests.GamePlay;
 /// </summary>
 internal sealed class GamePlayRig : IDisposable
 {
-    public GamePlayRig(int? level = null, Action<GameRuntime>? before = null)
+    /// <param name="scene">The scene to start in; the title, for a run that plays through the menus.</param>
+    public GamePlayRig(int? level = null, Action<GameRuntime>? before = null, string scene = "GamePlay")
     {
         Host = GameHost.Create(rt =>
         {
@@ -27,7 +28,7 @@ internal sealed class GamePlayRig : IDisposable
         });
         if (level != null) Host.Store.SetInt("CurrentLevel", level.Value);
         before?.Invoke(Host.Runtime);
-        Host.Load("GamePlay");
+        Host.Load(scene);
         Host.Step();
     }
 

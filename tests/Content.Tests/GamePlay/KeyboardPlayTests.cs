@@ -1,0 +1,193 @@
+using System.Numerics;
+using Haulway.Engine.Input;
+using Haulway.Engine.Physics;
+using Haulway.Engine.UI;
+using Haulway.Game.Missions;
+using Haulway.Kits.AdNetwork;
+
+namespace Haulway.Content.Tests.GamePlay;
+
+/// <summary>A player with a keyboard (or a pad, whose A, B and d-pad reach the game as Enter, Escape and the arrows).</summary>
+public sealed class KeyboardPlayTests
+{
+    static string? Focused(GamePlayRig rig) => UiSystem.Of(rig.Host.Runtime).Focused?.Owner.Name;
+
+    static int Count(GamePlayRig rig, string name) => rig.Events.Count(e => e == name);
+
+    static int Interstitials(GamePlayRig rig) => rig.Network.Requests.Count(r => r.Kind == AdKind.Interstitial);
+
+    /// <summary>Steps until the open full-screen ad can be closed, then closes it with the back key.</summary>
+    static void CloseAdWithBackKey(GamePlayRig rig)
+    {
+        var ad = rig.Network.Presentation.FullScreen;
+        Assert.NotNull(ad);
+        Assert.True(rig.Host.StepUntil(() => ad.CanClose, 30f));
+        rig.Host.Press(Key.Escape);
+        Assert.Null(rig.Network.Presentation.FullScreen);
+    }
+
+    [Fact]
+    public void A_level_is_played_from_the_title_to_the_next_level_by_keys_alone()
+    {
+        using var rig = new GamePlayRig(scene: "Title");
+        var host = rig.Host;
+        Assert.Equal("PlayButton", Focused(rig));
+
+        host.Press(Key.Enter);
+        host.Step();
+        Assert.Equal("MainMenu", host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal("Level1", Focused(rig));
+        host.Press(Key.Right);
+        Assert.Equal("Level1", Focused(rig)); // level 2 is locked: nothing to the right takes the focus
+        host.Press(Key.Enter);
+        host.Step();
+
+        Assert.Equal("GamePlay", host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(1, rig.Level.levelNumber);
+        Assert.Equal("ObjectiveOkButton", Focused(rig));
+        host.Press(Key.Enter);
+        Assert.True(rig.Level.IsGameStarted);
+        Assert.Null(Focused(rig));
+
+        // Driving: the arrows and W drive, nothing on the driving view takes them.
+        var start = rig.Level.BUS.Transform.Position;
+        host.Hold(Key.W);
+        host.StepSeconds(2f);
+        host.Release(Key.W);
+        Assert.True(Vector3.Distance(rig.Level.BUS.Transform.Position, start) > 3f, "the bus drove off");
+        Assert.Null(Focused(rig));
+
+        // The pause brings an interstitial (the title started the ads); the back key closes it.
+        host.Press(Key.Escape);
+        Assert.True(rig.Level.pauseDialog.ActiveSelf);
+        CloseAdWithBackKey(rig);
+        Assert.Equal("ResumeButton", Focused(rig));
+        host.Press(Key.Escape);
+        Assert.False(rig.Level.pauseDialog.ActiveSelf);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.Equal(1, Count(rig, "Pause_Clicked"));
+
+        // The drive to the bay is the route's own business (the autopilot tests); here the bus
+        // stands in the bay and the gauge fills as for a player.
+        var bay = host.Runtime.Hierarchy.FindWithTag(ParkingScript.DestinationTag)!;
+        var body = rig.Level.BUS.GetComponent<RigidBody>()!;
+        rig.Level.BUS.Transform.Position = bay.Transform.Position + new Vector3(0f, 1f, 0f);
+        rig.Level.BUS.Transform.Rotation = bay.Transform.Rotation;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        Assert.True(host.StepUntil(() => rig.Level.isGameComplete, 10f), "the level completed in the bay");
+        Assert.True(rig.Level.LevelCompleteDialog.ActiveSelf);
+        Assert.Equal("NextButton", Focused(rig));
+
+        host.Press(Key.Enter);
+        host.Step();
+        Assert.Equal("MainMenu", host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(2, host.Store.GetInt("CurrentLevel", 1));
+        Assert.Equal("Level2", Focused(rig));
+    }
+
+    [Fact]
+    public void One_press_of_the_back_key_is_one_action_also_over_the_ad_it_brought()
+    {
+        using var rig = new GamePlayRig(level: 1).WithAds().Started();
+
+        rig.Host.Press(Key.Escape);
+        Assert.Equal(1, Count(rig, "Pause_Clicked"));
+        var ad = rig.Network.Presentation.FullScreen;
+        Assert.NotNull(ad);
+        Assert.Equal(AdKind.Interstitial, ad.Kind);
+
+        // Before its close button is open the back key does nothing, and never reaches the level.
+        rig.Host.Step();
+        rig.Host.Press(Key.Escape);
+        Assert.Same(ad, rig.Network.Presentation.FullScreen);
+        CloseAdWithBackKey(rig);
+        Assert.True(rig.Level.pauseDialog.ActiveSelf);
+
+        rig.Host.Press(Key.Escape);
+        Assert.False(rig.Level.pauseDialog.ActiveSelf);
+        Assert.Equal(1f, rig.Host.Runtime.Time.TimeScale);
+        Assert.Equal(1, Count(rig, "Pause_Clicked"));
+        Assert.Null(rig.Network.Presentation.FullScreen);
+        Assert.False(rig.Host.Log.Contains("Another full-screen ad is showing"));
+
+        // Each later press is one more pause.
+        rig.Host.Press(Key.Escape);
+        Assert.Equal(2, Count(rig, "Pause_Clicked"));
+    }
+
+    [Fact]
+    public void A_pause_for_a_lost_window_focus_asks_for_no_ad_and_resumes_by_key()
+    {
+        using var rig = new GamePlayRig(level: 1).WithAds().Started();
+        int ads = Interstitials(rig);
+        var screen = rig.Host.Runtime.Screen;
+
+        screen.Focused = false;
+        rig.Host.StepSeconds(1f);
+        Assert.True(rig.Level.pauseDialog.ActiveSelf);
+        Assert.Equal(0.01f, rig.Host.Runtime.Time.TimeScale);
+        Assert.Equal(ads, Interstitials(rig));
+        Assert.Null(rig.Network.Presentation.FullScreen);
+        Assert.Equal(0, Count(rig, "Pause_Clicked"));
+
+        screen.Focused = true;
+        rig.Host.Step();
+        Assert.Equal("ResumeButton", Focused(rig));
+        rig.Host.Press(Key.Enter);
+        Assert.False(rig.Level.pauseDialog.ActiveSelf);
+        Assert.Equal(1f, rig.Host.Runtime.Time.TimeScale);
+
+        // The pause button and the back key keep their ad.
+        rig.Host.Press(Key.Escape);
+        Assert.NotNull(rig.Network.Presentation.FullScreen);
+    }
+
+    [Fact]
+    public void The_back_key_during_the_opening_fly_over_shows_the_pause_and_resumes_at_once()
+    {
+        using var rig = new GamePlayRig(level: 4);
+        var host = rig.Host;
+        Assert.False(rig.Level.Canvas.ActiveSelf);
+        host.StepSeconds(1f);
+
+        host.Press(Key.Escape);
+        Assert.True(rig.Level.pauseDialog.ActiveInHierarchy);
+        Assert.True(UiSystem.Of(host.Runtime).TryGetScreenPoint(host.Get("ResumeButton"), out _), "RESUME is on screen");
+        Assert.Equal("ResumeButton", Focused(rig));
+
+        // Well within a second of real time the player is back in the fly-over.
+        host.StepSeconds(0.5f);
+        host.Press(Key.Enter);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.False(rig.Level.pauseDialog.ActiveSelf);
+        Assert.True(host.StepUntil(() => rig.Level.ObjectiveDialog.ActiveInHierarchy, 6.5f), "the briefing follows the fly-over");
+        Assert.Equal("ObjectiveOkButton", Focused(rig));
+    }
+
+    [Fact]
+    public void The_start_hint_goes_with_the_briefing_and_never_stands_over_a_dialog()
+    {
+        using var rig = new GamePlayRig(level: 1, rt => rt.Store.SetInt("OnceAnim", 0));
+        var hint = rig.Host.Get("StartHint");
+        Assert.True(hint.ActiveInHierarchy);
+
+        // The pause dialog draws over it while both are up.
+        rig.Host.Press(Key.Escape);
+        var ui = UiSystem.Of(rig.Host.Runtime);
+        ui.Refresh();
+        int hintAt = -1, pauseAt = -1;
+        for (int i = 0; i < ui.DrawList.Count; i++)
+        {
+            var o = ui.DrawList[i].Graphic.Owner;
+            if (o == hint) hintAt = i;
+            if (o.Name == "ResumeButton") pauseAt = i;
+        }
+        Assert.True(hintAt >= 0 && pauseAt > hintAt, "the pause dialog is drawn over the hint");
+        rig.Host.Press(Key.Escape);
+
+        rig.Host.Press(Key.Enter);
+        Assert.True(rig.Level.IsGameStarted);
+        Assert.False(hint.ActiveInHierarchy);
+    }
+}
