@@ -159,7 +159,7 @@ public sealed class GameRuntime : IDisposable
         int steps = Time.TakePhysicsSteps(Options.MaxPhysicsStepsPerFrame);
         for (int s = 0; s < steps; s++) PhysicsStep();
 
-        int n = Snapshot();
+        int n = Snapshot(Activation.Updaters);
         for (int i = 0; i < n; i++)
         {
             var c = iteration[i];
@@ -167,11 +167,12 @@ public sealed class GameRuntime : IDisposable
             try { c.OnUpdate(); }
             catch (Exception e) { ReportException(c, nameof(Component.OnUpdate), e); }
         }
+        Array.Clear(iteration, 0, n);
 
         Sequences.ResumeDue();
         Invokes.RunDue();
 
-        n = Snapshot();
+        n = Snapshot(Activation.LateUpdaters);
         for (int i = 0; i < n; i++)
         {
             var c = iteration[i];
@@ -208,7 +209,7 @@ public sealed class GameRuntime : IDisposable
     void PhysicsStep()
     {
         Time.InPhysicsStep = true;
-        int n = Snapshot();
+        int n = Snapshot(Activation.PhysicsSteppers);
         for (int i = 0; i < n; i++)
         {
             var c = iteration[i];
@@ -224,9 +225,9 @@ public sealed class GameRuntime : IDisposable
         Time.InPhysicsStep = false;
     }
 
-    int Snapshot()
+    /// <summary>Copies a call list, so components enabled or disabled by a hook do not disturb the pass.</summary>
+    int Snapshot(List<Component> live)
     {
-        var live = Activation.Live;
         int n = live.Count;
         if (iteration.Length < n) iteration = new Component[Math.Max(n, iteration.Length * 2)];
         live.CopyTo(iteration);
@@ -236,7 +237,7 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Calls every live component's OnDrawGui; the backend calls it after the interface.</summary>
     public void DrawGui()
     {
-        int n = Snapshot();
+        int n = Snapshot(Activation.GuiDrawers);
         for (int i = 0; i < n; i++)
         {
             var c = iteration[i];

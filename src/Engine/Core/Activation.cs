@@ -9,7 +9,11 @@ internal sealed class Activation
 {
     readonly GameRuntime runtime;
 
-    internal readonly List<Component> Live = new();
+    // The live components with each frame hook, in the order they became live.
+    internal readonly List<Component> Updaters = new();
+    internal readonly List<Component> LateUpdaters = new();
+    internal readonly List<Component> PhysicsSteppers = new();
+    internal readonly List<Component> GuiDrawers = new();
     internal readonly List<Component> PendingStart = new();
     int deadInLive;
 
@@ -101,10 +105,13 @@ internal sealed class Activation
     {
         if (c.live) return;
         c.live = true;
-        if (!c.inLiveList)
+        if (!c.inLiveList && (c.hooks & ComponentHooks.Frame) != 0)
         {
             c.inLiveList = true;
-            Live.Add(c);
+            if ((c.hooks & ComponentHooks.Update) != 0) Updaters.Add(c);
+            if ((c.hooks & ComponentHooks.LateUpdate) != 0) LateUpdaters.Add(c);
+            if ((c.hooks & ComponentHooks.PhysicsStep) != 0) PhysicsSteppers.Add(c);
+            if ((c.hooks & ComponentHooks.DrawGui) != 0) GuiDrawers.Add(c);
         }
         try { c.OnEnable(); }
         catch (Exception e) { runtime.ReportException(c, nameof(Component.OnEnable), e); }
@@ -124,18 +131,26 @@ internal sealed class Activation
         catch (Exception e) { runtime.ReportException(c, nameof(Component.OnDisable), e); }
     }
 
-    /// <summary>Removes the components that stopped being live from the update list.</summary>
+    /// <summary>Removes the components that stopped being live from the call lists, keeping the others' order.</summary>
     public void Compact()
     {
         if (deadInLive == 0) return;
         deadInLive = 0;
-        for (int i = Live.Count - 1; i >= 0; i--)
+        Compact(Updaters);
+        Compact(LateUpdaters);
+        Compact(PhysicsSteppers);
+        Compact(GuiDrawers);
+    }
+
+    static void Compact(List<Component> list)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            var c = Live[i];
+            var c = list[i];
             if (!c.live)
             {
                 c.inLiveList = false;
-                Live.RemoveAt(i);
+                list.RemoveAt(i);
             }
         }
     }

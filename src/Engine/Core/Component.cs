@@ -19,6 +19,8 @@ namespace Haulway.Engine.Core;
 /// being so; <see cref="OnStart"/> once, before the first <see cref="OnUpdate"/>; then every
 /// frame <see cref="OnPhysicsStep"/> (per physics step), <see cref="OnUpdate"/> and
 /// <see cref="OnLateUpdate"/>; <see cref="OnDestroy"/> when the object or component goes.
+/// Only the hooks a component overrides are called: one that overrides none of the frame hooks
+/// costs nothing per frame.
 /// </summary>
 public abstract class Component
 {
@@ -29,7 +31,8 @@ public abstract class Component
     internal bool created;
     internal bool started;
     internal bool live;       // enabled and active in the hierarchy, OnEnable has run
-    internal bool inLiveList;
+    internal bool inLiveList;  // on the runtime's call lists of its hooks
+    internal ComponentHooks hooks;
     internal bool startQueued;
     internal bool destroyed;
     internal Dictionary<string, Action>? invokeCache;
@@ -124,6 +127,7 @@ public abstract class Component
     {
         if (owner != null) throw new InvalidOperationException($"{GetType().Name} is already on '{owner.Name}'.");
         owner = o;
+        hooks = HookScan.Of(GetType());
     }
 
     internal Component CloneRaw() => (Component)MemberwiseClone();

@@ -386,7 +386,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed || !c.created) continue;
+            if ((c.hooks & ComponentHooks.Triggers) == 0 || c.IsDestroyed || !c.created) continue;
             try
             {
                 switch (kind)
@@ -416,7 +416,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed || !c.created) continue;
+            if ((c.hooks & ComponentHooks.Collisions) == 0 || c.IsDestroyed || !c.created) continue;
             try
             {
                 if (enter) c.OnCollisionEnter(collision);
