@@ -29,13 +29,13 @@ public sealed class KeyboardPlayTests
     [Fact]
     public void A_level_is_played_from_the_title_to_the_next_level_by_keys_alone()
     {
-        using var rig = new GamePlayRig(scene: "Title");
+        using var rig = new GamePlayRig(scene: "Splash");
         var host = rig.Host;
-        Assert.Equal("PlayButton", Focused(rig));
+        Assert.Equal("ConsentNoButton", Focused(rig));
 
         host.Press(Key.Enter);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 10f), "the splash hands over to the menu");
         host.Step();
-        Assert.Equal("MainMenu", host.Runtime.Scenes.ActiveSceneName);
         Assert.Equal("Level1", Focused(rig));
         host.Press(Key.Right);
         Assert.Equal("Level1", Focused(rig)); // level 2 is locked: nothing to the right takes the focus
@@ -57,7 +57,7 @@ public sealed class KeyboardPlayTests
         Assert.True(Vector3.Distance(rig.Level.BUS.Transform.Position, start) > 3f, "the bus drove off");
         Assert.Null(Focused(rig));
 
-        // The pause brings an interstitial (the title started the ads); the back key closes it.
+        // The pause brings an interstitial (the splash started the ads); the back key closes it.
         host.Press(Key.Escape);
         Assert.True(rig.Level.pauseDialog.ActiveSelf);
         CloseAdWithBackKey(rig);
@@ -80,8 +80,8 @@ public sealed class KeyboardPlayTests
         Assert.Equal("NextButton", Focused(rig));
 
         host.Press(Key.Enter);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 10f), "NEXT leads back to the level list");
         host.Step();
-        Assert.Equal("MainMenu", host.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(2, host.Store.GetInt("CurrentLevel", 1));
         Assert.Equal("Level2", Focused(rig));
     }
