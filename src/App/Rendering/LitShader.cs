@@ -7,15 +7,15 @@ namespace Haulway.App.Rendering;
 
 /// <summary>
 /// The shader of every solid and see-through surface: hemisphere ambient from the scene's three
-/// ambient colours, up to two directional lights (the first with its shadow), a few point
-/// lights, fog, and vertex colour × material colour × texture.
+/// ambient colours, up to two directional lights (the first with its shadow), a few point and
+/// spot lights, fog, and vertex colour × material colour × texture.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     readonly int litLoc, doubleSidedLoc, emissionLoc;
     readonly int ambientSkyLoc, ambientEquatorLoc, ambientGroundLoc;
     readonly int dirCountLoc, dirDirectionLoc, dirColorLoc;
-    readonly int pointCountLoc, pointPositionLoc, pointColorLoc, pointRangeLoc;
+    readonly int pointCountLoc, pointPositionLoc, pointColorLoc, pointRangeLoc, pointDirectionLoc, pointConeLoc;
     readonly int viewPositionLoc, fogModeLoc, fogColorLoc, fogRangeLoc, fogDensityLoc;
     readonly int shadowsOnLoc, shadowTexelLoc, lightViewProjectionLoc;
 
@@ -24,6 +24,11 @@ internal sealed class LitShader : IDisposable
     readonly Vector3[] pointPositions = new Vector3[DrawList.MaxPointLights];
     readonly Vector3[] pointColors = new Vector3[DrawList.MaxPointLights];
     readonly float[] pointRanges = new float[DrawList.MaxPointLights];
+    readonly Vector3[] pointDirections = new Vector3[DrawList.MaxPointLights];
+    readonly Vector2[] pointCones = new Vector2[DrawList.MaxPointLights];
+
+    // A point light's cone: an outer cosine below -1 tells the shader it shines all round.
+    static readonly Vector2 AllRound = new(-2f, -1.5f);
 
     int currentLit = -1, currentDoubleSided = -1;
     Vector3 currentEmission = new(float.NaN);
@@ -44,6 +49,8 @@ internal sealed class LitShader : IDisposable
         pointPositionLoc = Loc("pointPosition");
         pointColorLoc = Loc("pointColor");
         pointRangeLoc = Loc("pointRange");
+        pointDirectionLoc = Loc("pointDirection");
+        pointConeLoc = Loc("pointCone");
         viewPositionLoc = Loc("viewPosition");
         fogModeLoc = Loc("fogMode");
         fogColorLoc = Loc("fogColor");
@@ -85,6 +92,8 @@ internal sealed class LitShader : IDisposable
             pointPositions[i] = points[i].Transform.Position;
             pointColors[i] = Rgb(points[i].Color) * points[i].Intensity;
             pointRanges[i] = MathF.Max(points[i].Range, 0.001f);
+            pointDirections[i] = Vector3.Normalize(points[i].Direction);
+            pointCones[i] = points[i].Type == LightType.Spot ? SpotCone(points[i]) : AllRound;
         }
         SetInt(pointCountLoc, points.Length);
         if (points.Length > 0)
@@ -92,6 +101,8 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValueV<Vector3>(Shader, pointPositionLoc, pointPositions.AsSpan(), ShaderUniformDataType.Vec3, points.Length);
             Raylib.SetShaderValueV<Vector3>(Shader, pointColorLoc, pointColors.AsSpan(), ShaderUniformDataType.Vec3, points.Length);
             Raylib.SetShaderValueV<float>(Shader, pointRangeLoc, pointRanges.AsSpan(), ShaderUniformDataType.Float, points.Length);
+            Raylib.SetShaderValueV<Vector3>(Shader, pointDirectionLoc, pointDirections.AsSpan(), ShaderUniformDataType.Vec3, points.Length);
+            Raylib.SetShaderValueV<Vector2>(Shader, pointConeLoc, pointCones.AsSpan(), ShaderUniformDataType.Vec2, points.Length);
         }
 
         SetVec3(viewPositionLoc, list.CameraPosition);
@@ -130,6 +141,14 @@ internal sealed class LitShader : IDisposable
         if (twoSided != currentDoubleSided) { SetInt(doubleSidedLoc, twoSided); currentDoubleSided = twoSided; }
         var emission = material.HasColor(ShaderProperty.EmissionColor) ? Rgb(material.GetColor(ShaderProperty.EmissionColor)) : Vector3.Zero;
         if (emission != currentEmission) { SetVec3(emissionLoc, emission); currentEmission = emission; }
+    }
+
+    /// <summary>Cosines of half the outer and inner cone angles, the inner kept inside the outer.</summary>
+    static Vector2 SpotCone(Light spot)
+    {
+        float outer = Math.Clamp(spot.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+        float inner = Math.Clamp(spot.SpotInnerAngle, 0f, spot.SpotAngle - 0.5f) * 0.5f * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(outer), MathF.Max(MathF.Cos(inner), MathF.Cos(outer) + 1e-3f));
     }
 
     void SetInt(int loc, int value) => Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);

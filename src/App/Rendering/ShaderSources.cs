@@ -58,9 +58,12 @@ internal static class ShaderSources
         uniform vec3 directionalColor[2];
 
         uniform int pointCount;
-        uniform vec3 pointPosition[4];
-        uniform vec3 pointColor[4];
-        uniform float pointRange[4];
+        uniform vec3 pointPosition[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+        // A spot light's axis and its cone as cosines (outer, inner); a point light has an outer cosine below -1.
+        uniform vec3 pointDirection[8];
+        uniform vec2 pointCone[8];
 
         uniform vec3 viewPosition;
         uniform int fogMode;
@@ -120,8 +123,14 @@ internal static class ShaderSources
                 {
                     vec3 d = pointPosition[i] - fragPosition;
                     float dist = length(d);
+                    vec3 toLight = d / max(dist, 0.0001);
                     float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                    light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
+                    float cone = 1.0;
+                    if (pointCone[i].x >= -1.0)
+                        cone = smoothstep(pointCone[i].x, pointCone[i].y, dot(-toLight, pointDirection[i]));
+                    // Wrapped: a road lit from a lamp or headlight at a grazing angle still shows the pool of light.
+                    float ndl = clamp((dot(n, toLight) + 0.4) / 1.4, 0.0, 1.0);
+                    light += pointColor[i] * ndl * fade * fade * cone;
                 }
                 color = color * light + emission;
             }

@@ -8,7 +8,7 @@ namespace Haulway.Content.Levels;
 public static class LevelAtmosphere
 {
     public static readonly Color DayFog = new(0.74f, 0.80f, 0.88f);
-    public static readonly Color NightFog = new(0.03f, 0.04f, 0.08f);
+    public static readonly Color NightFog = new(0.06f, 0.08f, 0.14f);
     public static readonly Color RainFog = new(0.42f, 0.45f, 0.49f);
 
     /// <summary>Gives the level object its weather presets (the third is the one applied) and its fog.</summary>
@@ -22,8 +22,9 @@ public static class LevelAtmosphere
             Preset(WeatherType.Cloudy, skies.Rain, new Color(0.55f, 0.58f, 0.62f), new Color(0.48f, 0.49f, 0.50f), new Color(0.26f, 0.25f, 0.24f)),
             lighting switch
             {
+                // Moonlit rather than black: shapes and colours read at a glance, the lamps pool warm light on the roads.
                 LevelLighting.Night => Preset(WeatherType.Night, skies.Night,
-                    new Color(0.10f, 0.13f, 0.24f), new Color(0.07f, 0.08f, 0.13f), new Color(0.04f, 0.04f, 0.05f)),
+                    new Color(0.30f, 0.34f, 0.48f), new Color(0.24f, 0.25f, 0.31f), new Color(0.12f, 0.12f, 0.14f)),
                 LevelLighting.RainyDay => Preset(WeatherType.Rainy, skies.Rain,
                     new Color(0.46f, 0.50f, 0.56f), new Color(0.40f, 0.42f, 0.44f), new Color(0.22f, 0.22f, 0.22f)),
                 _ => Preset(WeatherType.Sunny, skies.Day,
@@ -36,8 +37,8 @@ public static class LevelAtmosphere
         {
             case LevelLighting.Night:
                 fog.FogColor = NightFog;
-                fog.FogStart = 40f;
-                fog.FogEnd = 230f;
+                fog.FogStart = 60f;
+                fog.FogEnd = 260f;
                 break;
             case LevelLighting.RainyDay:
                 fog.FogColor = RainFog;

@@ -8,8 +8,9 @@ namespace Haulway.Content.Levels;
 
 /// <summary>
 /// The town every level is played in for now: grass, a grid of two-lane roads with pavements
-/// and markings, blocks of houses and offices with solid walls, parks and trees. Everything is
-/// static scenery, merged into a few meshes so it costs few draw calls.
+/// and markings, street lamps, blocks of houses and offices with solid walls, parks and trees.
+/// Everything is static scenery, merged into a few meshes so it costs few draw calls; the lamps'
+/// lights hang under <see cref="LampLightsName"/>, dark until a night level switches them on.
 /// </summary>
 public static class PlayingField
 {
@@ -24,6 +25,18 @@ public static class PlayingField
 
     /// <summary>Height above the road at which a vehicle is put down at its spawn point.</summary>
     public const float SpawnHeight = 0.6f;
+
+    /// <summary>The object holding the street lamps' lights.</summary>
+    public const string LampLightsName = "StreetLampLights";
+
+    /// <summary>Metres between lamps along one side of a road; the other side's stand halfway between.</summary>
+    public const float LampSpacing = 30f;
+
+    public const float LampHeight = 6.7f;
+    const float LampArm = 1.7f;
+    static readonly Color LampLightColor = new(1f, 0.84f, 0.58f);
+    static readonly Color LampMetal = new(0.16f, 0.17f, 0.19f);
+    static readonly Color LampGlass = new(1f, 0.94f, 0.72f);
 
     static readonly Color Grass = new(0.35f, 0.54f, 0.27f);
     static readonly Color Asphalt = new(0.20f, 0.21f, 0.23f);
@@ -53,6 +66,7 @@ public static class PlayingField
         Draw(streetTrees, StreetTrees(streetTrees), scenery);
 
         Draw(field.CreateChild("Hedge"), Hedge(field), scenery);
+        StreetLamps(field, scenery);
 
         var rng = new Random(20240611);
         int block = 0;
@@ -131,6 +145,59 @@ public static class PlayingField
             wall.Size = size;
         }
         return b.Build("Hedge");
+    }
+
+    /// <summary>
+    /// Lamps along the outer edge of every pavement, their arms over the road, a solid post under
+    /// each; the posts and arms are scenery, the glass glows, and each lamp's light waits, off,
+    /// under <see cref="LampLightsName"/>.
+    /// </summary>
+    static void StreetLamps(SceneObject field, Material scenery)
+    {
+        var posts = new MeshBuilder();
+        var glass = new MeshBuilder();
+        var lights = field.CreateChild(LampLightsName);
+        var solids = field.CreateChild("LampPosts");
+        float off = RoadWidth * 0.5f + Pavement - 0.6f;
+        foreach (var line in RoadLines)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                float first = -Extent + 10f + (side > 0f ? LampSpacing * 0.5f : 0f);
+                for (float s = first; s < Extent - 6f; s += LampSpacing)
+                {
+                    if (NearCrossing(s)) continue;
+                    // Along the road at x = line, then along the road at z = line.
+                    Lamp(posts, glass, lights, solids, new Vector3(line + side * off, 0.12f, s), new Vector3(-side, 0f, 0f));
+                    Lamp(posts, glass, lights, solids, new Vector3(s, 0.12f, line + side * off), new Vector3(0f, 0f, -side));
+                }
+            }
+        Draw(field.CreateChild("Lamps"), posts.Build("Lamps"), scenery);
+        Draw(field.CreateChild("LampGlass"), glass.Build("LampGlass"), Material.Unlit("LampGlass", Color.White));
+        lights.SetActive(false);
+    }
+
+    static void Lamp(MeshBuilder posts, MeshBuilder glass, SceneObject lights, SceneObject solids, Vector3 foot, Vector3 toRoad)
+    {
+        posts.AddCylinder(foot + new Vector3(0f, 0.25f, 0f), 0.2f, 0.5f, 8, LampMetal, Axis.Y);
+        posts.AddCylinder(foot + new Vector3(0f, LampHeight * 0.5f, 0f), 0.09f, LampHeight, 8, LampMetal, Axis.Y);
+        var armSize = toRoad.X != 0f ? new Vector3(LampArm, 0.1f, 0.1f) : new Vector3(0.1f, 0.1f, LampArm);
+        posts.AddBox(foot + new Vector3(0f, LampHeight + 0.2f, 0f) + toRoad * (LampArm * 0.5f), armSize, LampMetal);
+        var head = foot + new Vector3(0f, LampHeight + 0.1f, 0f) + toRoad * LampArm;
+        var headSize = toRoad.X != 0f ? new Vector3(0.7f, 0.18f, 0.42f) : new Vector3(0.42f, 0.18f, 0.7f);
+        posts.AddBox(head, headSize, LampMetal);
+        glass.AddBox(head - new Vector3(0f, 0.11f, 0f), headSize * new Vector3(0.85f, 0.3f, 0.85f), LampGlass);
+
+        var post = solids.CreateChild("LampPost").AddComponent<BoxCollider>();
+        post.Center = foot + new Vector3(0f, LampHeight * 0.5f, 0f);
+        post.Size = new Vector3(0.3f, LampHeight, 0.3f);
+
+        var light = lights.CreateChild("LampLight");
+        light.Transform.Position = head - new Vector3(0f, 0.4f, 0f);
+        var lamp = light.AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Color = LampLightColor;
+        lamp.Intensity = 1.5f;
+        lamp.Range = 20f;
     }
 
     /// <summary>Trees along the verges, between the pavements and the blocks.</summary>

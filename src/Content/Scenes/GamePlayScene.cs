@@ -7,6 +7,7 @@ using Haulway.Engine;
 using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
 using Haulway.Engine.Particles;
+using Haulway.Engine.Physics;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
 using Haulway.Game.Ads;
@@ -32,7 +33,7 @@ public static class GamePlayScene
         AdObjects.Create(runtime);
         var skies = new SceneSkies();
         DefaultLighting(runtime, skies);
-        PlayingField.Build(runtime);
+        var field = PlayingField.Build(runtime);
 
         var controller = new SceneObject(runtime, "GameplayController");
         var level = controller.AddComponent<GameplayScript>();
@@ -59,6 +60,8 @@ public static class GamePlayScene
         level.Canvas = canvas;
         var hint = Interface(runtime, canvas, level, vehicles, chosen, out var parkingGauge, out var targetDistance);
         VehicleExtras(runtime, level, vehicles, chosen);
+        level.nightLights = new List<SceneObject> { field.FindChild(PlayingField.LampLightsName)! };
+        Headlights(level, vehicles);
         level.levels = new List<SceneObject>
         {
             Level01.Build(setting, hint, parkingGauge).Owner,
@@ -115,8 +118,9 @@ public static class GamePlayScene
         var moon = new SceneObject(runtime, "Moon");
         moon.Transform.EulerAngles = new Vector3(38f, 150f, 0f);
         var moonLight = moon.AddComponent<Light>();
-        moonLight.Color = new Color(0.55f, 0.64f, 0.90f);
-        moonLight.Intensity = 0.45f;
+        // Bright enough that a night level reads at a glance; the lamps and headlights do the rest.
+        moonLight.Color = new Color(0.68f, 0.75f, 0.95f);
+        moonLight.Intensity = 0.6f;
         moon.SetActive(false);
         level.directionalLight_night = moon;
     }
@@ -154,6 +158,37 @@ public static class GamePlayScene
         drops.EndColor = new Color(0.75f, 0.80f, 0.90f, 0.35f);
         rain.SetActive(false);
         return rain;
+    }
+
+    /// <summary>
+    /// A pair of beams at the front of every vehicle the player can drive, lighting the road
+    /// ahead; the level switches them on with the street lamps at night.
+    /// </summary>
+    static void Headlights(GameplayScript level, PlayerVehicleSet vehicles)
+    {
+        var lit = new HashSet<SceneObject>();
+        for (int n = 1; n < vehicles.Vehicles.Count; n++)
+        {
+            var body = vehicles.DrivableFor(n);
+            if (!lit.Add(body)) continue;
+            var hull = body.GetComponent<BoxCollider>();
+            var front = hull != null
+                ? new Vector3(0f, hull.Center.Y - hull.Size.Y * 0.5f + 0.9f, hull.Center.Z + hull.Size.Z * 0.5f + 0.3f)
+                : new Vector3(0f, 1f, 2f);
+            var beams = body.CreateChild("Headlights");
+            beams.Transform.LocalPosition = front;
+            // Dipped a little, so the pool of light lies on the road ahead rather than up the walls.
+            beams.Transform.LocalEulerAngles = new Vector3(9f, 0f, 0f);
+            var beam = beams.AddComponent<Light>();
+            beam.Type = LightType.Spot;
+            beam.Color = new Color(1f, 0.95f, 0.84f);
+            beam.Intensity = 2.6f;
+            beam.Range = 55f;
+            beam.SpotAngle = 70f;
+            beam.SpotInnerAngle = 36f;
+            beams.SetActive(false);
+            level.nightLights.Add(beams);
+        }
     }
 
     /// <summary>What the level takes from its vehicle and adds to it: brake lights, engine sounds and the rear-view mirror.</summary>

@@ -10,7 +10,7 @@ namespace Haulway.Engine.Rendering;
 public sealed class DrawList
 {
     public const int MaxDirectionalLights = 2;
-    public const int MaxPointLights = 4;
+    public const int MaxPointLights = 8;
 
     static readonly Comparison<DrawItem> BySortKey = static (a, b) => a.SortKey.CompareTo(b.SortKey);
 
@@ -47,6 +47,7 @@ public sealed class DrawList
     public int CulledCount { get; private set; }
 
     public ReadOnlySpan<Light> DirectionalLights => directional.AsSpan(0, directionalCount);
+    /// <summary>The point and spot lights that reach the camera, those whose reach comes nearest first.</summary>
     public ReadOnlySpan<Light> PointLights => points.AsSpan(0, pointCount);
 
     internal void Begin(Camera? camera, in Matrix4x4 view, in Matrix4x4 projection, Vector3 position, float aspect, float maxDistance, Material? sky)
@@ -93,7 +94,7 @@ public sealed class DrawList
         }
         else
         {
-            // Keep the nearest.
+            // Keep the nearest (by the reach the caller measured).
             int at = pointCount;
             while (at > 0 && pointDistances[at - 1] > distance) at--;
             if (at >= MaxPointLights) return;

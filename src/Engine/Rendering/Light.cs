@@ -15,8 +15,14 @@ public sealed class Light : Component
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;
 
-    /// <summary>How far a point light reaches.</summary>
+    /// <summary>How far a point or spot light reaches.</summary>
     public float Range { get; set; } = 10f;
+
+    /// <summary>A spot light's cone, edge to edge, in degrees; it fades from <see cref="SpotInnerAngle"/> out to here.</summary>
+    public float SpotAngle { get; set; } = 60f;
+
+    /// <summary>The part of a spot light's cone, edge to edge in degrees, that shines at full strength.</summary>
+    public float SpotInnerAngle { get; set; } = 40f;
 
     /// <summary>Whether a directional light casts shadows (at quality levels that draw them).</summary>
     public bool Shadows { get; set; } = true;

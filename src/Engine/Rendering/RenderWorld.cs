@@ -158,8 +158,10 @@ public sealed class RenderWorld
             var l = lights[i];
             if (l.Intensity <= 0f) continue;
             if ((camera.CullingMask & LayerBit(l.Owner.Layer)) == 0) continue;
-            float d = l.Type == LightType.Point ? Vector3.Distance(l.Transform.Position, position) : 0f;
-            if (l.Type == LightType.Point && d - l.Range > maxDistance) continue;
+            // Local lights rank by how near their reach comes to the camera: a long headlight
+            // beam a few metres off counts before a short lamp beside the camera.
+            float d = l.Type != LightType.Directional ? Vector3.Distance(l.Transform.Position, position) - l.Range : 0f;
+            if (l.Type != LightType.Directional && d > maxDistance) continue;
             list.AddLight(l, d);
         }
         list.Finish();

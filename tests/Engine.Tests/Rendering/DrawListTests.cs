@@ -129,12 +129,18 @@ public class DrawListTests
         var day = Add(LightType.Directional, 1.2f, Vector3.Zero);
         var night = Add(LightType.Directional, 0.3f, Vector3.Zero);
         var fill = Add(LightType.Directional, 0.6f, Vector3.Zero);
+        int count = DrawList.MaxPointLights + 2;
         var lamps = new List<Light>();
-        for (int i = 0; i < 6; i++) lamps.Add(Add(LightType.Point, 1f, new Vector3(0, 0, 10 * (6 - i))));
+        for (int i = 0; i < count; i++) lamps.Add(Add(LightType.Point, 1f, new Vector3(0, 0, 10 * (count - i))));
 
         var list = f.Draw(cam);
         Assert.Equal([day, fill], list.DirectionalLights.ToArray());
-        Assert.Equal([lamps[5], lamps[4], lamps[3], lamps[2]], list.PointLights.ToArray());
+        Assert.Equal(Enumerable.Range(2, DrawList.MaxPointLights).Reverse().Select(i => lamps[i]), list.PointLights.ToArray());
+
+        // A headlight's long beam from farther off still counts before the lamps whose short reach ends sooner.
+        var headlight = Add(LightType.Spot, 2f, new Vector3(0, 0, 15f));
+        headlight.Range = 60f;
+        Assert.Same(headlight, f.Draw(cam).PointLights[0]);
 
         day.Owner.SetActive(false);
         fill.Enabled = false;

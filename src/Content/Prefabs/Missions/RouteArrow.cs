@@ -36,17 +36,17 @@ public static class RouteArrow
     {
         var b = new MeshBuilder();
         const float thick = 0.35f, half = thick * 0.5f;
-        b.AddBox(new Vector3(0f, 0f, -0.85f), new Vector3(0.8f, thick, 1.7f), ArrowColor);
-        // The head: a triangle 2.0 wide at its base (z = 0) and its tip 1.5 ahead, given thickness.
-        var baseL = new Vector3(-1.0f, 0f, 0f);
-        var baseR = new Vector3(1.0f, 0f, 0f);
-        var tip = new Vector3(0f, 0f, 1.5f);
+        b.AddBox(new Vector3(0f, 0f, -0.7f), new Vector3(0.65f, thick, 1.4f), ArrowColor);
+        // The head: a triangle 1.7 wide at its base (z = 0) and its tip 1.3 ahead, given thickness.
+        var baseL = new Vector3(-0.85f, 0f, 0f);
+        var baseR = new Vector3(0.85f, 0f, 0f);
+        var tip = new Vector3(0f, 0f, 1.3f);
         var up = new Vector3(0f, half, 0f);
         b.AddTriangle(baseL + up, baseR + up, tip + up, Vector3.UnitY, ArrowColor);
         b.AddTriangle(baseL - up, baseR - up, tip - up, -Vector3.UnitY, ArrowColor);
         b.AddQuad(baseL - up, baseR - up, baseR + up, baseL + up, -Vector3.UnitZ, ArrowColor);
-        b.AddQuad(baseR - up, tip - up, tip + up, baseR + up, Vector3.Normalize(new Vector3(1.5f, 0f, 1f)), ArrowColor);
-        b.AddQuad(tip - up, baseL - up, baseL + up, tip + up, Vector3.Normalize(new Vector3(-1.5f, 0f, 1f)), ArrowColor);
+        b.AddQuad(baseR - up, tip - up, tip + up, baseR + up, Vector3.Normalize(new Vector3(1.3f, 0f, 0.85f)), ArrowColor);
+        b.AddQuad(tip - up, baseL - up, baseL + up, tip + up, Vector3.Normalize(new Vector3(-1.3f, 0f, 0.85f)), ArrowColor);
         return b.Build("RouteArrow");
     }
 }
