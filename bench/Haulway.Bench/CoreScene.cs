@@ -25,14 +25,14 @@ public static class CoreScene
 
     sealed class Spinner : Component
     {
-        protected override void OnUpdate() => Transform.Rotate(new System.Numerics.Vector3(0, 25f * Time.Delta, 0));
+        protected internal override void OnUpdate() => Transform.Rotate(new System.Numerics.Vector3(0, 25f * Time.Delta, 0));
     }
 
     sealed class Blinker : Component
     {
         bool on;
         public int Ticks;
-        protected override void OnStart()
+        protected internal override void OnStart()
         {
             StartSequence(Blink());
             InvokeRepeating(nameof(Tick), 1f, 1f);

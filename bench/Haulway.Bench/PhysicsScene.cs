@@ -79,7 +79,7 @@ public static class PhysicsScene
     {
         public List<WheelCollider> Wheels = new();
 
-        protected override void OnPhysicsStep()
+        protected internal override void OnPhysicsStep()
         {
             var body = GetComponent<RigidBody>()!;
             float speed = body.Velocity.Length();
@@ -93,6 +93,6 @@ public static class PhysicsScene
 
     sealed class Glider : Component
     {
-        protected override void OnUpdate() => Transform.Position += new Vector3(0f, 0f, 6f * Time.Delta * MathF.Sin(Time.Time * 0.2f));
+        protected internal override void OnUpdate() => Transform.Position += new Vector3(0f, 0f, 6f * Time.Delta * MathF.Sin(Time.Time * 0.2f));
     }
 }

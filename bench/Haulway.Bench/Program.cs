@@ -3,6 +3,19 @@ using Haulway.Bench;
 
 // `frames` runs the whole-scene frame harness (`physics` on a level's physics alone, `level` on level 1 being
 // driven); anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "level")
+{
+    LevelFrameBench.Run(Stats.Levels(args, 1));
+    return 0;
+}
+if (args.Length > 0 && args[0] == "launch") return LaunchBench.Run();
+if (args.Length > 0 && args[0] == "bare-window") return LaunchBench.BareWindow();
+if (args.Length > 0 && args[0] == "store")
+{
+    StoreWriteBench.Run();
+    return 0;
+}
+if (args.Length > 0 && args[0] == "window") return WindowFrameBench.Run(Stats.Levels(args, 1));
 if (args.Length > 0 && (args[0] == "frames" || args[0] == "physics" || args[0] == "level"))
 {
     var r = args[0] switch

@@ -1,10 +1,6 @@
-using Haulway.App.Audio;
 using Haulway.App.CommandLine;
-using Haulway.App.Effects;
-using Haulway.App.Interface;
 using Haulway.App.Launch;
 using Haulway.App.Platform;
-using Haulway.App.Rendering;
 using Haulway.App.Replay;
 using Haulway.Content;
 using Haulway.Engine.Platform;
@@ -66,26 +62,10 @@ public static class Program
             return ExitCodes.BadInput;
         }
 
-        if (window != null)
+        if (window != null && WindowSetup.Open(window, runtime, options.Fullscreen) == null)
         {
-            if (!window.Open())
-            {
-                Console.Error.WriteLine("Haulway could not open a window: the graphics driver refused (see the messages above).");
-                return ExitCodes.NoDisplay;
-            }
-            runtime.Screen.FullScreenRequested = options.Fullscreen;
-            RaylibAudioBackend.Attach(runtime);
-            // Renderers join here, in drawing order: world passes draw the 3D view,
-            // interface passes draw over it.
-            var sceneRenderer = new SceneRenderer();
-            // Particles after the scene, blended over it and tested against its depth.
-            sceneRenderer.ViewPasses.Add(ParticleRenderer.Attach(runtime));
-            window.WorldPasses.Add(sceneRenderer);
-            // Rain on the main camera's view, under the interface so every label stays readable.
-            window.InterfacePasses.Add(new RainRenderer());
-            window.InterfacePasses.Add(new InterfaceRenderer(window.Sprites));
-            // The ad network's house ads over everything, as full-screen ads cover a phone's screen.
-            window.InterfacePasses.Add(new AdPresentationRenderer());
+            Console.Error.WriteLine("Haulway could not open a window: the graphics driver refused (see the messages above).");
+            return ExitCodes.NoDisplay;
         }
 
         StartScene.Begin(runtime, options, scene);

@@ -36,6 +36,14 @@ public sealed class GameLoop
     /// <summary>Ends the run after the frame in progress; callable from any thread (Ctrl+C).</summary>
     public void Stop() => stopRequested = true;
 
+    /// <summary>How long the player waited for the first picture, from the process's start (the launch benchmark reads it).</summary>
+    void LogLaunchTime()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        runtime.Log.Info($"First frame drawn {ms:F0} ms after launch.");
+    }
+
     public void Run()
     {
         while (!stopRequested && !(window?.CloseRequested ?? false))
@@ -46,6 +54,7 @@ public sealed class GameLoop
             if (last && finalScreenshot != null) window?.RequestScreenshot(finalScreenshot);
             runtime.Frame(window?.FrameTime ?? HeadlessFrameTime);
             FramesRun++;
+            if (FramesRun == 1 && window != null) LogLaunchTime();
             if (last) return;
         }
         // Closed or interrupted: draw the final state once more so the screenshot still shows it.

@@ -53,6 +53,11 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
 
+    /// <summary>The last frame's draw lists, one per camera drawn, and what the frame was drawn with (the benchmark replays them).</summary>
+    internal IReadOnlyList<DrawList> LastLists => lists;
+    internal ShadowMap? Shadow => shadow;
+    internal GpuResources? Gpu => gpu;
+
     /// <summary>
     /// Passes that draw into the 3D view after the scene, in order, before the view goes on the
     /// window: they blend over the scenery and are hidden behind it (particles and the like).

@@ -41,6 +41,11 @@ internal sealed class ShadowMap : IDisposable
 
     public int CasterCount => casters.Count;
 
+    /// <summary>The last map's casters, its target and its shader (the benchmark replays them).</summary>
+    internal DrawList Casters => casters;
+    internal uint Framebuffer => framebuffer;
+    internal Shader DepthShader => depthShader;
+
     public Texture2D DepthTexture => new()
     {
         Id = depthTexture,

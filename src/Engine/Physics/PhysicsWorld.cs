@@ -65,6 +65,20 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies Jitter holds (its fixed world anchor not counted); equals <see cref="BodyCount"/> unless something leaked.</summary>
     internal int NativeBodyCount => world.RigidBodies.Count - 1;
 
+    /// <summary>The Jitter world underneath, for the benchmark that steps a bare copy of a level's bodies.</summary>
+    internal World NativeWorld => world;
+
+    /// <summary>Wheels on the world's rigid bodies: each casts its ray every substep.</summary>
+    internal int WheelCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < bodies.Count; i++) n += bodies[i].Wheels.Count;
+            return n;
+        }
+    }
+
     /// <summary>Colliders and bodies that currently overlap or touch.</summary>
     internal int PairCount => pairList.Count;
 
