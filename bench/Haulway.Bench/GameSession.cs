@@ -58,7 +58,8 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Presses the level's restart and times it to the end of the first frame of the new level
-    /// (drawn, in a window): the frame of the press, whose end loads the scene, and that next one.
+    /// (drawn, in a window), whatever stands between: the frame of the press, the loading
+    /// screen, the frame whose end brings the new level in, and the new level's first frame.
     /// </summary>
     public double MeasureRestartMs(Action frame)
     {
@@ -67,7 +68,7 @@ public sealed class GameSession : IDisposable
         before.restartButtonClicked();
         frame();
         int guard = 0;
-        while (ReferenceEquals(Haulway.Game.Level.GameplayScript.gsh, before) && guard++ < 600) frame();
+        while (guard++ < 600 && !(Runtime.Scenes.ActiveSceneName == "GamePlay" && Haulway.Game.Level.GameplayScript.gsh is { } now && !ReferenceEquals(now, before))) frame();
         frame();
         return Stats.Ms(System.Diagnostics.Stopwatch.GetTimestamp() - t0);
     }
