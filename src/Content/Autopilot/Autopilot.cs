@@ -37,6 +37,7 @@ public sealed class Autopilot : Component
     const float StuckSeconds = 2.5f;
     const float ReverseSeconds = 2.2f;
     const float ParkedWithoutFillSeconds = 10f;
+    const float HandbrakeSpeed = 1.2f;
     const float PlannedDeceleration = 2.2f;
     const float LateralAcceleration = 2.0f;
 
@@ -267,7 +268,7 @@ public sealed class Autopilot : Component
         float gas = 0f, brake = 0f;
         if (error > -0.3f) gas = Math.Clamp(0.18f + 0.45f * error, 0f, 1f);
         else if (error < -0.5f) brake = Math.Clamp(-0.35f * error, 0.1f, 1f);
-        Apply(drive, gas, brake, steer, handbrake: false);
+        Apply(drive, gas, brake, steer);
 
         // Pressing on without moving: something is in the way.
         stuckFor = gas > 0.3f && MathF.Abs(v) < 0.4f ? stuckFor + Time.Delta : 0f;
@@ -277,7 +278,7 @@ public sealed class Autopilot : Component
     /// <summary>Backs off with the wheels turned the other way, then shifts back to drive on.</summary>
     void Reverse(DriveController drive)
     {
-        Apply(drive, 0.6f, 0f, -lastSteer, handbrake: false);
+        Apply(drive, 0.6f, 0f, -lastSteer);
         if (Time.Time - stateSince < ReverseSeconds) return;
         if (ShiftGear(reverse: false))
         {
@@ -286,7 +287,10 @@ public sealed class Autopilot : Component
         }
     }
 
-    /// <summary>Brakes to a crawl, then holds the vehicle on the handbrake (the brake pedal alone would reverse it).</summary>
+    /// <summary>
+    /// Brakes to a crawl, then pulls the handbrake through its on-screen button (the brake pedal
+    /// alone would start reversing once the vehicle stands).
+    /// </summary>
     void Park(DriveController drive, float v)
     {
         if (State != AutopilotState.Parking)
@@ -294,11 +298,16 @@ public sealed class Autopilot : Component
             Enter(AutopilotState.Parking);
             parkedFor = 0f;
         }
-        Apply(drive, 0f, MathF.Abs(v) > 1.2f ? 1f : 0f, 0f, handbrake: true);
+        bool crawling = MathF.Abs(v) < HandbrakeSpeed;
+        Apply(drive, 0f, crawling ? 0f : 1f, 0f);
+        if (crawling && !HandbrakeOn) ClickWhenReady(level!.handBrakToogle.GetChild(0));
         parkedFor = MathF.Abs(v) < 0.5f ? parkedFor + Time.Delta : 0f;
         if (parkedFor > ParkedWithoutFillSeconds)
             Finish(AutopilotState.Failed, "the vehicle stood at the end of the route but the bay did not fill");
     }
+
+    /// <summary>The level's handbrake shows its applied look.</summary>
+    bool HandbrakeOn => level!.handBrakToogle.ChildCount > 1 && level.handBrakToogle.GetChild(1).ActiveSelf;
 
     /// <summary>The gear button, pressed through the interface; false while it cannot be pressed.</summary>
     bool ShiftGear(bool reverse)
@@ -311,30 +320,18 @@ public sealed class Autopilot : Component
         return false;
     }
 
-    /// <summary>Works the pedals as the on-screen buttons do: in reverse gear the gas pedal backs up.</summary>
-    void Apply(DriveController drive, float gas, float brake, float steer, bool handbrake)
+    /// <summary>Works the pedals and the steering as a player does, through the same mapping.</summary>
+    void Apply(DriveController drive, float gas, float brake, float steer)
     {
         released = false;
-        bool forward = buttons == null || buttons.PedalDirection >= 0;
-        if (forward)
-        {
-            drive.Throttle = gas > 0f ? gas : -brake;
-            drive.Brake = gas > 0f ? brake : 0f;
-        }
-        else
-        {
-            drive.Throttle = -gas;
-            drive.Brake = brake;
-        }
-        drive.Steer = steer;
-        drive.Handbrake = handbrake;
+        PedalMapping.Apply(drive, buttons?.PedalDirection ?? 1, gas, brake, steer);
     }
 
-    /// <summary>Feet off the pedals, hands off the wheel, handbrake on: the vehicle waits.</summary>
+    /// <summary>Feet off the pedals, hands off the wheel: the vehicle waits.</summary>
     void Hold()
     {
         var drive = buttons?.Controller;
-        if (drive != null) Apply(drive, 0f, 0f, 0f, handbrake: true);
+        if (drive != null) Apply(drive, 0f, 0f, 0f);
     }
 
     void Release()
@@ -345,7 +342,6 @@ public sealed class Autopilot : Component
         drive.Throttle = 0f;
         drive.Brake = 0f;
         drive.Steer = 0f;
-        drive.Handbrake = false;
     }
 
     /// <summary>Works out the vehicle's axles and the speeds to drive the route at.</summary>

@@ -46,6 +46,8 @@ public static class DrivingControlsPrefab
         var scheme = UiFactory.Image(canvas, "ControlsButton", new Vector2(-92f, -InterfaceStyle.TopRow), new Vector2(66f, 66f), Color.White,
             LevelIcons.WheelScheme, Alignment.UpperRight);
         scheme.AddComponent<Button>().OnClick.AddCall(level, nameof(GameplayScript.ControlSelectedButtonClicked));
+        // The keys drive, steer and (Space) pull the handbrake; the keyboard focus never lands on the driving view.
+        scheme.PointerOnly();
         // While driving the arrows steer and Space is the handbrake: no button here takes the keyboard focus.
         scheme.PointerOnly();
 
@@ -56,6 +58,7 @@ public static class DrivingControlsPrefab
             LevelIcons.GearForward, Alignment.LowerRight);
         gear.AddComponent<Button>().OnClick.AddCall(level, nameof(GameplayScript.GearButtonClicked));
         gear.PointerOnly();
+        gear.PointerOnly();
 
         var handbrake = UiFactory.Rect(root, "HandBrake", new Vector2(-290f, 22f), new Vector2(84f, 84f), Alignment.LowerRight);
         var off = UiFactory.Button(handbrake, "HandbrakeOff", "P", Vector2.Zero, new Vector2(84f, 84f), PadColor, fontSize: 40f);
@@ -63,6 +66,8 @@ public static class DrivingControlsPrefab
         off.PointerOnly();
         var on = UiFactory.Button(handbrake, "HandbrakeOn", "P", Vector2.Zero, new Vector2(84f, 84f), InterfaceStyle.Danger, fontSize: 40f);
         on.GetComponent<Button>()!.OnClick.AddCall(level, nameof(GameplayScript.HandBrakeOff));
+        on.PointerOnly();
+        off.PointerOnly();
         on.PointerOnly();
         on.SetActive(false);
 

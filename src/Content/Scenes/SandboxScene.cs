@@ -278,6 +278,7 @@ public static class SandboxScene
 
         buttons.GasPedal = Pedal(controls, "GasPedal", "GAS", new Vector2(-24f, 24f), new Vector2(100f, 150f), new Color(0.2f, 0.7f, 0.3f, 0.85f));
         buttons.BrakePedal = Pedal(controls, "BrakePedal", "BRAKE", new Vector2(-140f, 24f), new Vector2(100f, 110f), new Color(0.8f, 0.25f, 0.2f, 0.85f));
+        buttons.HandbrakeKey = true;
         buttons.HandbrakeButton = Pedal(controls, "HandbrakeButton", "P", new Vector2(-256f, 24f), new Vector2(70f, 70f), new Color(0.3f, 0.3f, 0.35f, 0.85f));
 
         var arrows = UiFactory.Rect(controls, "ArrowButtons", new Vector2(24f, 24f), new Vector2(260f, 120f), Alignment.LowerLeft);

@@ -23,6 +23,7 @@ public sealed partial class GameplayScript
         if (Input.GetKeyDown(Key.Escape)) pauseButtonClicked();
         PauseWhenFocusIsLost();
         if (isGameComplete || !IsGameStarted) return;
+        HandbrakeKey();
 
         if (totalTime >= 0f)
         {

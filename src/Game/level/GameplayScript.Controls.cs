@@ -1,4 +1,5 @@
 using System.Collections;
+using Haulway.Engine.Input;
 using Haulway.Engine.Sequences;
 using Haulway.Engine.UI;
 using Haulway.Game.Core;
@@ -84,6 +85,23 @@ public sealed partial class GameplayScript
         mirror?.SetActive(!isForward);
         mirror_bg.SetActive(!isForward);
         Store.SetInt(StoredKeys.IsForward, isForward ? 1 : 0);
+    }
+
+    /// <summary>
+    /// Space (the platform reads the pad's X as Space too) works the on-screen handbrake: the
+    /// button showing now is pressed, so the key and the button hold the vehicle, hiss and look
+    /// applied alike. Hidden driving controls take no key.
+    /// </summary>
+    void HandbrakeKey()
+    {
+        if (!Input.GetKeyDown(Key.Space) || handBrakToogle == null || !handBrakToogle.ActiveInHierarchy) return;
+        for (int i = 0; i < handBrakToogle.ChildCount; i++)
+        {
+            var state = handBrakToogle.GetChild(i);
+            if (!state.ActiveSelf) continue;
+            state.GetComponent<Button>()?.Submit();
+            return;
+        }
     }
 
     public void HandBrakeOn()

@@ -6,15 +6,16 @@ namespace Haulway.Kits.Drive;
 
 /// <summary>
 /// The driving controls: the on-screen pedals, the left and right buttons or the steering wheel
-/// (as <see cref="DriveSettings.UseSteeringWheel"/> says), the handbrake button, and the keyboard
-/// and gamepad alongside them (W or Up and the right trigger for gas; S or Down and the left
-/// trigger for brake-and-reverse; A, D, Left, Right and the left stick to steer; Space for the
-/// handbrake). Every frame they are read together and fed to the <see cref="Controller"/>.
+/// (as <see cref="DriveSettings.UseSteeringWheel"/> says), an optional held handbrake pad, and
+/// the keyboard and gamepad alongside them (W or Up and the right trigger for gas; S or Down and
+/// the left trigger for brake-and-reverse; A, D, Left, Right and the left stick to steer). Every
+/// frame they are read together and fed to the <see cref="Controller"/> through
+/// <see cref="PedalMapping"/>.
 /// </summary>
 /// <remarks>
-/// <see cref="PedalDirection"/> is the gear: +1, gas drives forwards and the brake pedal brakes
-/// and then reverses; −1, gas feeds the controller's brake-and-reverse input, so the vehicle
-/// backs up, and the brake pedal only brakes.
+/// <see cref="PedalDirection"/> is the gear (see <see cref="PedalMapping"/>). A level with a
+/// handbrake of its own (one that holds the whole vehicle) leaves <see cref="HandbrakeButton"/>
+/// empty and reads the handbrake key itself, so there is one handbrake, not two.
 /// </remarks>
 public sealed class MobileButtons : Component
 {
@@ -23,6 +24,8 @@ public sealed class MobileButtons : Component
     public PointerArea? BrakePedal;
     public PointerArea? LeftButton;
     public PointerArea? RightButton;
+
+    /// <summary>A pad that locks the rear wheels while held; optional.</summary>
     public PointerArea? HandbrakeButton;
     public SteeringWheelControl? SteeringWheel;
 
@@ -37,6 +40,9 @@ public sealed class MobileButtons : Component
 
     /// <summary>The keyboard and gamepad steer too.</summary>
     public bool ReadKeysAndPad = true;
+
+    /// <summary>Space holds the <see cref="HandbrakeButton"/>'s rear-wheel handbrake too; off where the level has a handbrake of its own.</summary>
+    public bool HandbrakeKey;
 
     [NotCopied] DriveSettings? settings;
     [NotCopied] int seenSettings = -1;
@@ -69,21 +75,10 @@ public sealed class MobileButtons : Component
                          - (input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1f : 0f);
             if (MathF.Abs(keys) > MathF.Abs(steer)) steer = keys;
             if (MathF.Abs(input.LeftStick.X) > MathF.Abs(steer)) steer = input.LeftStick.X;
-            handbrake |= input.GetKey(Key.Space);
+            if (HandbrakeKey) handbrake |= input.GetKey(Key.Space);
         }
 
-        if (PedalDirection >= 0)
-        {
-            // Forward gear: the brake pedal alone brakes and then reverses; with gas held it only brakes.
-            c.Throttle = gas > 0f ? gas : -brakePedal;
-            c.Brake = gas > 0f ? brakePedal : 0f;
-        }
-        else
-        {
-            c.Throttle = -gas;
-            c.Brake = brakePedal;
-        }
-        c.Steer = steer;
+        PedalMapping.Apply(c, PedalDirection, gas, brakePedal, steer);
         c.Handbrake = handbrake;
     }
 

@@ -104,28 +104,45 @@ public sealed class ControlsTests
         Assert.Equal(1, rig.Host.Store.GetInt("IsForward", 0));
     }
 
+    /// <summary>The on-screen handbrake and the Space key (the pad's X reads as Space) are one handbrake.</summary>
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(3, false)]
-    [InlineData(4, true)]
-    [InlineData(9, true)]
-    public void The_handbrake_holds_the_vehicle_with_the_hiss_of_its_kind(int vehicle, bool jeep)
+    [InlineData(1, false, false)]
+    [InlineData(3, false, true)]
+    [InlineData(4, true, false)]
+    [InlineData(9, true, true)]
+    public void The_handbrake_holds_the_vehicle_with_the_hiss_of_its_kind(int vehicle, bool jeep, bool byKey)
     {
         using var rig = new GamePlayRig(level: 1).Started();
         var level = rig.Level;
+        var drive = level.ZELK_MobileButtonshandler.Controller!;
         GameConstant.vehicleNo = vehicle;
 
-        rig.Host.Click("HandbrakeOff");
+        if (byKey) rig.Host.Press(Key.Space);
+        else rig.Host.Click("HandbrakeOff");
         Assert.True(rig.Bus.IsKinematic);
         Assert.False(rig.Active("HandbrakeOff"));
         Assert.True(rig.Active("HandbrakeOn"));
         Assert.Equal(!jeep, level.brakesound.IsPlaying);
         Assert.Equal(jeep, level.jeepbrakesound.IsPlaying);
+        // Not a second brake on the rear wheels beside it.
+        Assert.False(drive.Handbrake);
 
-        rig.Host.Click("HandbrakeOn");
+        rig.Host.Step();
+        if (byKey) rig.Host.Press(Key.Space);
+        else rig.Host.Click("HandbrakeOn");
         Assert.False(rig.Bus.IsKinematic);
         Assert.True(rig.Active("HandbrakeOff"));
         Assert.False(rig.Active("HandbrakeOn"));
+    }
+
+    [Fact]
+    public void Space_works_no_handbrake_while_the_driving_controls_are_hidden()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        rig.Level.HideControls();
+        rig.Host.Press(Key.Space);
+        Assert.False(rig.Bus.IsKinematic);
+        Assert.True(rig.Host.Find("HandbrakeOff", includeInactive: true)!.ActiveSelf);
     }
 
     [Fact]
