@@ -5,6 +5,8 @@ public static class GameScenes
 {
     public static void Register(Haulway.Engine.GameRuntime runtime)
     {
+        // Texts are laid out in the game's font from the first scene on.
+        Fonts.InterfaceFont.HandTo(runtime);
         runtime.Scenes.Register(Scenes.SplashScene.Name, Scenes.SplashScene.Build);
         runtime.Scenes.Register(Scenes.MainMenuScene.Name, Scenes.MainMenuScene.Build);
         runtime.Scenes.Register(Scenes.GamePlayScene.Name, Scenes.GamePlayScene.Build);

@@ -38,6 +38,7 @@ public sealed class AdPresentationRenderer : IRaylibPass, IDisposable
 
     readonly List<ShownBanner> banners = new();
     InterfaceFonts? fonts;
+    TextFaces? faces;
 
     static string[] Counted(string format)
     {
@@ -67,7 +68,8 @@ public sealed class AdPresentationRenderer : IRaylibPass, IDisposable
         var presentation = network.Presentation;
         var ad = presentation.FullScreen;
         if (presentation.GetVisibleBanners(banners) == 0 && ad == null) return;
-        fonts ??= new InterfaceFonts(runtime.Log);
+        fonts ??= new InterfaceFonts(runtime.Log, TextFaces.Of(runtime));
+        faces = TextFaces.Of(runtime);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -169,16 +171,16 @@ public sealed class AdPresentationRenderer : IRaylibPass, IDisposable
     }
 
     /// <summary>The largest size, up to <paramref name="maxEm"/>, at which the text fits the width.</summary>
-    static float Fit(string text, float width, float maxEm, bool bold)
+    float Fit(string text, float width, float maxEm, bool bold)
     {
-        float atOne = FontMetrics.For(bold).Measure(text, 1f);
+        float atOne = faces!.For(bold).Metrics.Measure(text, 1f);
         return atOne <= 0f ? maxEm : MathF.Min(maxEm, width / atOne);
     }
 
     void Centred(string text, float cx, float cy, float em, bool bold, Raylib_cs.Color color)
     {
-        float width = FontMetrics.For(bold).Measure(text, em);
-        Glyphs(text, cx - width * 0.5f, cy - InterfaceFonts.RaylibSize(em) * 0.5f, em, bold, color);
+        float width = faces!.For(bold).Metrics.Measure(text, em);
+        Glyphs(text, cx - width * 0.5f, cy - fonts!.RaylibSize(bold, em) * 0.5f, em, bold, color);
     }
 
     void Left(string text, float x, float top, float em, bool bold, Raylib_cs.Color color) => Glyphs(text, x, top, em, bold, color);
@@ -187,9 +189,9 @@ public sealed class AdPresentationRenderer : IRaylibPass, IDisposable
     void Glyphs(string text, float x, float top, float em, bool bold, Raylib_cs.Color color)
     {
         if (em < 1f) return;
-        float size = InterfaceFonts.RaylibSize(em);
+        float size = fonts!.RaylibSize(bold, em);
         var font = fonts!.For(bold, size);
-        var metrics = FontMetrics.For(bold);
+        var metrics = faces!.For(bold).Metrics;
         x = MathF.Round(x);
         top = MathF.Round(top);
         for (int i = 0; i < text.Length; i++)

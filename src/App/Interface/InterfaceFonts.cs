@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Haulway.App.Interface;
 
 /// <summary>
-/// The shipped font (regular and bold) as glyph atlases, loaded from the Fonts folder beside the
-/// executable at a few sizes on first need. A text is drawn from the smallest atlas at least as
+/// The runtime's faces (regular and bold, as the game handed them over) as glyph atlases, loaded
+/// from their font files at a few sizes on first need. A text is drawn from the smallest atlas at least as
 /// large as it is on screen, scaled down, so it stays sharp at every window size. Without the
 /// font files the interface still draws, in raylib's built-in font, and says so once in the log.
 /// </summary>
@@ -15,21 +15,26 @@ internal sealed class InterfaceFonts : IDisposable
     static readonly int[] AtlasSizes = { 16, 24, 32, 48, 64, 96, 128 };
 
     readonly Log log;
+    readonly TextFaces faces;
     readonly Font?[] regular = new Font?[AtlasSizes.Length];
     readonly Font?[] bold = new Font?[AtlasSizes.Length];
-    readonly int[] codepoints = FontMetrics.Codepoints.ToArray();
     bool missingReported;
 
-    public InterfaceFonts(Log log) => this.log = log;
-
-    public static string FontPath(bool isBold) =>
-        Path.Combine(AppContext.BaseDirectory, "Fonts", isBold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+    public InterfaceFonts(Log log, TextFaces faces)
+    {
+        this.log = log;
+        this.faces = faces;
+    }
 
     /// <summary>
     /// raylib sizes a font by the height from its ascender to its descender; the interface by
     /// its em. This is the raylib size of a font with that em.
     /// </summary>
-    public static float RaylibSize(float em) => em * (FontMetrics.Ascent + FontMetrics.Descent);
+    public float RaylibSize(bool isBold, float em)
+    {
+        var m = faces.For(isBold).Metrics;
+        return em * (m.Ascent + m.Descent);
+    }
 
     /// <summary>The atlas to draw a text of this raylib size from.</summary>
     public Font For(bool isBold, float raylibSize)
@@ -39,16 +44,18 @@ internal sealed class InterfaceFonts : IDisposable
         var set = isBold ? bold : regular;
         if (set[i] is { } loaded) return loaded;
 
-        string path = FontPath(isBold);
+        var face = faces.For(isBold);
+        string? path = face.File;
         Font font;
-        if (File.Exists(path))
+        if (path != null && File.Exists(path))
         {
+            int[] codepoints = face.Metrics.Codepoints.ToArray();
             font = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         else
         {
-            if (!missingReported) log.Warning($"Interface font '{path}' is missing; texts use the built-in font.");
+            if (!missingReported) log.Warning($"Interface font '{path ?? "(none handed over)"}' is missing; texts use the built-in font.");
             missingReported = true;
             font = Raylib.GetFontDefault();
         }

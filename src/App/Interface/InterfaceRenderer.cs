@@ -31,7 +31,7 @@ public sealed class InterfaceRenderer : IRaylibPass, IDisposable
     {
         var ui = runtime.GetService<UiSystem>();
         if (ui == null) return;
-        fonts ??= new InterfaceFonts(runtime.Log);
+        fonts ??= new InterfaceFonts(runtime.Log, TextFaces.Of(runtime));
         ui.Refresh();
         var items = ui.DrawList;
         if (items.Count == 0) return;
@@ -282,7 +282,7 @@ public sealed class InterfaceRenderer : IRaylibPass, IDisposable
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         float em = text.FontSize * sy;
         if (em < 1f) return;
-        float rlSize = InterfaceFonts.RaylibSize(em);
+        float rlSize = fonts!.RaylibSize(text.Bold, em);
         var font = fonts!.For(text.Bold, rlSize);
         var size = rt.Size;
         var pivot = rt.Pivot;

@@ -85,10 +85,11 @@ public sealed class Text : Graphic
     /// <summary>Thickness of the rim in layout units.</summary>
     public float OutlineWidth { get; set; } = 1.5f;
 
-    public FontMetrics Metrics => FontMetrics.For(bold);
+    /// <summary>The advances of the runtime's face this text is written in.</summary>
+    public FontMetrics Metrics => TextFaces.Of(Runtime).For(bold).Metrics;
 
     /// <summary>Distance from one line's top to the next one's, in layout units.</summary>
-    public float LineHeight => FontMetrics.LineHeight * fontSize * lineSpacing;
+    public float LineHeight => Metrics.LineHeight * fontSize * lineSpacing;
 
     /// <summary>Number of lines as laid out in the current rectangle.</summary>
     public int LineCount

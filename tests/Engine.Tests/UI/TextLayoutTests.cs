@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using Haulway.Engine.UI;
+using Haulway.Tests.Shared;
 
 namespace Haulway.Engine.Tests.UI;
 
@@ -8,8 +8,20 @@ public class TextLayoutTests
 {
     const string Objective = "Park the bus exactly on the marked spot before the clock runs out, then wait for the gauge to fill.";
 
+    // The layout is checked in the game's own font, whose uneven advances make wrapping worth testing.
+    static readonly int[] Latin = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+    static readonly Lazy<FontFace> Regular = new(() => Face("DejaVuSans.ttf"));
+    static readonly Lazy<FontFace> Bold = new(() => Face("DejaVuSans-Bold.ttf"));
+
+    static FontFace Face(string file)
+    {
+        string path = TrueTypeFile.Shipped(file);
+        return new FontFace(path, TrueTypeFile.Metrics(path, Latin));
+    }
+
     static Text MakeText(UiFixture ui, string value, float width, float height = 300, Alignment alignment = Alignment.UpperLeft)
     {
+        TextFaces.Of(ui.Runtime).Use(Regular.Value, Bold.Value);
         var o = UiFactory.Text(ui.Canvas, "Text", value, Vector2.Zero, new Vector2(width, height), 24, alignment);
         return o.GetComponent<Text>()!;
     }
@@ -80,53 +92,5 @@ public class TextLayoutTests
         var last = text.GetLine(1);
         Assert.Equal(400 - last.Width, last.X, 3);
         Assert.Equal(200f, last.Y + lh, 3);
-    }
-
-    [Theory]
-    [InlineData("DejaVuSans.ttf", false)]
-    [InlineData("DejaVuSans-Bold.ttf", true)]
-    public void Advances_match_the_shipped_font(string file, bool bold)
-    {
-        var font = ReadAdvances(Path.Combine(RepoRoot(), "src", "Content", "Fonts", file));
-        var metrics = FontMetrics.For(bold);
-        foreach (int cp in FontMetrics.Codepoints)
-            Assert.True(font(cp) == metrics.Advance((char)cp) * 2048f, $"advance of U+{cp:X4}");
-    }
-
-    static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Haulway.sln"))) return d.FullName;
-        throw new DirectoryNotFoundException("Haulway.sln not found above the test folder.");
-    }
-
-    /// <summary>The advance (font units) of a codepoint, from the font's cmap (format 4) and hmtx tables.</summary>
-    static Func<int, int> ReadAdvances(string path)
-    {
-        byte[] d = File.ReadAllBytes(path);
-        ushort U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(d.AsSpan(at));
-        var tables = new Dictionary<string, int>();
-        for (int i = 0; i < U16(4); i++)
-            tables[System.Text.Encoding.ASCII.GetString(d, 12 + 16 * i, 4)] = (int)BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(12 + 16 * i + 8));
-        int metrics = U16(tables["hhea"] + 34), hmtx = tables["hmtx"], cmap = tables["cmap"];
-        int sub = -1;
-        for (int i = 0; i < U16(cmap + 2); i++)
-            if (U16(cmap + 4 + 8 * i) == 3 && U16(cmap + 6 + 8 * i) == 1)
-                sub = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(cmap + 8 + 8 * i));
-        int segs = U16(sub + 6) / 2;
-        return cp =>
-        {
-            for (int s = 0; s < segs; s++)
-            {
-                int end = U16(sub + 14 + 2 * s), start = U16(sub + 16 + 2 * segs + 2 * s);
-                if (cp < start || cp > end) continue;
-                int delta = (short)U16(sub + 16 + 4 * segs + 2 * s);
-                int rangeAt = sub + 16 + 6 * segs + 2 * s, range = U16(rangeAt);
-                int glyph = range == 0 ? (cp + delta) & 0xFFFF : U16(rangeAt + range + 2 * (cp - start));
-                if (range != 0 && glyph != 0) glyph = (glyph + delta) & 0xFFFF;
-                return U16(hmtx + 4 * Math.Min(glyph, metrics - 1));
-            }
-            return -1;
-        };
     }
 }

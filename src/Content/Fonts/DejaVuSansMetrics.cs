@@ -1,4 +1,4 @@
-namespace Haulway.Engine.UI;
+namespace Haulway.Content.Fonts;
 
 /// <summary>
 /// Horizontal advances of the shipped DejaVu Sans faces, read once from the fonts' hmtx and cmap
