@@ -12,6 +12,7 @@ public static class GameScenes
         runtime.Scenes.Register(Scenes.GamePlayScene.Name, Scenes.GamePlayScene.Build);
         runtime.Scenes.Register(Scenes.LoadingScene.Name, Scenes.LoadingScene.Build);
         runtime.Scenes.Register(Scenes.TaxiSelectionScene.Name, Scenes.TaxiSelectionScene.Build);
+        runtime.Scenes.Register(Scenes.LevelSelectionScene.Name, Scenes.LevelSelectionScene.Build);
         runtime.Scenes.Register(Scenes.UiGallery.Name, Scenes.UiGallery.Build);
         runtime.Scenes.Register(Scenes.SandboxScene.Name, Scenes.SandboxScene.Build);
     }

@@ -1,55 +1,132 @@
-using System.Globalization;
 using System.Numerics;
 using Haulway.Content.Interface;
+using Haulway.Content.Interface.Menu;
+using Haulway.Content.Prefabs.Menu;
 using Haulway.Engine;
+using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
 using Haulway.Game.Ads;
 using Haulway.Game.Core;
+using Haulway.Game.Frontend;
 
 namespace Haulway.Content.Scenes;
 
 /// <summary>
-/// A plain main menu: the game's name, the player's cash and one button per level; the
-/// unlocked ones store the level and start it, the locked ones wait greyed out.
+/// The menu: the main panel under a turning sky, the level list with its locks and stars, the
+/// garage stage with its four buses, the settings, rate and about dialogs, and the daily-reward
+/// window, all run by one <see cref="MainMenuScript"/>.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Name = SceneNames.MainMenu;
     public const int Levels = LevelNumbers.Count;
 
-    public static void Build(GameRuntime runtime)
+    /// <summary>Where the menu's camera stands, looking at the garage stage.</summary>
+    public static readonly Vector3 CameraPosition = new(-3f, 4.6f, 75f);
+
+    public static void Build(GameRuntime runtime) => BuildMenu(runtime);
+
+    /// <summary>Builds the whole menu and returns its controller; the level-selection scene is built on it.</summary>
+    public static MainMenuScript BuildMenu(GameRuntime runtime, Func<SceneObject, Component>? levelList = null)
     {
         AdObjects.Create(runtime);
-        var canvas = UiFactory.Canvas(runtime, "Canvas");
-        UiFactory.Panel(canvas, "Backdrop", new Color(0.16f, 0.28f, 0.46f));
-        UiFactory.Panel(canvas, "Shade", new Color(0.05f, 0.08f, 0.15f, 0.45f), margin: 40f);
-        InterfaceStyle.Label(canvas, "GameName", "HAULWAY", new Vector2(0f, -40f), new Vector2(700f, 100f), 80f,
-            Color.White, bold: true, anchor: Alignment.UpperCenter);
-        int cash = runtime.Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault);
-        InterfaceStyle.Label(canvas, "Cash", "CASH " + cash.ToString("n0", CultureInfo.InvariantCulture), new Vector2(-60f, -56f),
-            new Vector2(260f, 40f), 26f, InterfaceStyle.Caption, bold: true, alignment: Alignment.MiddleRight, anchor: Alignment.UpperRight);
-        InterfaceStyle.Label(canvas, "ChooseLevel", "CHOOSE A LEVEL", new Vector2(0f, -150f), new Vector2(500f, 40f), 28f,
-            InterfaceStyle.Body, bold: true, anchor: Alignment.UpperCenter);
+        World(runtime);
 
-        int unlocked = runtime.Store.GetInt(GameConstant.unlockLevelsPref, StoredKeys.TotalLevelsUnlockedDefault);
-        for (int n = 1; n <= Levels; n++)
+        var controller = new SceneObject(runtime, "MainMenuScript");
+        var menu = controller.AddComponent<MainMenuScript>();
+        var about = controller.AddComponent<aboutUsScript>();
+        var sounds = controller.CreateChild("Sounds");
+        menu.buttonClickSound = MenuWidgets.Sound(sounds, "ButtonClick", GameSounds.Click, 0.8f);
+        menu.MMSound = MenuWidgets.Sound(sounds, "MenuTune", GameSounds.MenuTune, 0.5f, loop: true);
+        menu.scrollSound = MenuWidgets.Sound(sounds, "ScrollSound", GameSounds.Whoosh, 0.7f);
+        var chime = MenuWidgets.Sound(sounds, "DialogueSound", GameSounds.CheckpointChime, 0.8f);
+
+        GarageStage.Build(runtime, menu);
+
+        var canvas = UiFactory.Canvas(runtime, "Canvas");
+        menu.MainMenuScreen = MainPanelPrefab.Build(canvas, menu, about);
+        var listTarget = levelList?.Invoke(canvas) ?? menu;
+        var list = LevelListPrefab.Build(canvas, listTarget, listTarget, listTarget,
+            listTarget is LevelSelectionScript ? nameof(LevelSelectionScript.watchVideo) : nameof(MainMenuScript.WatchVideoButtonForLevel));
+        menu.LSSScreen = list.Screen;
+        menu.RectPos_Parent = list.Content;
+        menu.Locks = list.Locks;
+        var stars = list.Content.AddComponent<LevelSelectionStarScript>();
+        stars.Stars = list.StarRows;
+        menu.VehicleScreen = GaragePanelPrefab.Build(canvas, menu);
+        menu.menuLiveData = StatusStrip(canvas, menu);
+        CashBadge(canvas, menu);
+        menu.loading = GaragePanelPrefab.Loading(canvas);
+
+        var dialogs = UiFactory.Canvas(runtime, "DialogCanvas", sortOrder: 20);
+        SettingsDialogPrefab.Build(dialogs, menu);
+        MenuRateDialogPrefab.Build(dialogs, menu);
+        menu.aboutDialogue = AboutDialogPrefab.Build(dialogs, about, menu);
+        var daily = DailyRewardWindowPrefab.Build(runtime, menu, menu.buttonClickSound, chime);
+        menu.dailyRewardWindow = daily.Owner;
+
+        if (listTarget is LevelSelectionScript selection)
         {
-            int level = n;
-            var position = new Vector2(((n - 1) % 5 - 2) * 150f, (n <= 5 ? 40f : -90f) - 20f);
-            bool open = n <= unlocked;
-            var button = UiFactory.Button(canvas, "Level" + n.ToString(CultureInfo.InvariantCulture), n.ToString(CultureInfo.InvariantCulture),
-                position, new Vector2(120f, 110f), open ? InterfaceStyle.Reward : InterfaceStyle.Quiet, fontSize: 46f);
-            if (open) button.GetComponent<Button>()!.OnClick.AddListener(() => Play(runtime, level));
-            if (n == Math.Clamp(unlocked, 1, Levels)) button.AsMainButton();
-            else button.GetComponent<Button>()!.Interactable = false;
+            selection.Locks = list.Locks;
+            selection.buttonClickSound = menu.buttonClickSound;
+            selection.MM = menu.MMSound;
+            selection.loading = menu.loading;
+            selection.MainMenuScreen = menu.MainMenuScreen;
+            selection.LSSScreen = menu.LSSScreen;
+            selection.VehicleScreen = menu.VehicleScreen;
+            selection.vehiclestuff = menu.vehiclestuff;
+            selection.menuLiveData = menu.menuLiveData;
         }
+        return menu;
     }
 
-    static void Play(GameRuntime runtime, int level)
+    static void World(GameRuntime runtime)
     {
-        runtime.Store.SetInt(GameConstant.currentLevelpref, level);
-        runtime.Scenes.Load(GamePlayScene.Name);
+        var settings = RenderSettings.Of(runtime);
+        settings.Skybox = Material.CreateSky("MenuSky", SkyStyle.Day);
+        settings.AmbientSkyColor = new Color(0.62f, 0.70f, 0.86f);
+        settings.AmbientEquatorColor = new Color(0.55f, 0.52f, 0.48f);
+        settings.AmbientGroundColor = new Color(0.28f, 0.25f, 0.22f);
+        settings.Fog = true;
+        settings.FogColor = new Color(0.74f, 0.80f, 0.88f);
+        settings.FogStart = 80f;
+        settings.FogEnd = 260f;
+
+        var sun = new SceneObject(runtime, "Sun");
+        sun.Transform.EulerAngles = new Vector3(40f, -30f, 0f);
+        sun.AddComponent<Light>().Color = new Color(1f, 0.95f, 0.85f);
+
+        var cam = new SceneObject(runtime, "Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.Transform.Position = CameraPosition;
+        cam.Transform.EulerAngles = new Vector3(9f, 0f, 0f);
+        cam.AddComponent<Camera>().FarClip = 400f;
+        cam.AddComponent<AudioListener>();
+
+        MenuBackdrop.Build(runtime);
+    }
+
+    /// <summary>The strip over the main panel: the daily-reward gift and how far the player has come.</summary>
+    static SceneObject StatusStrip(SceneObject canvas, MainMenuScript menu)
+    {
+        var strip = canvas.CreateChild("menuLiveData");
+        strip.AddComponent<RectTransform>().Stretch();
+        var gift = MenuWidgets.Button(strip, "DailyRewardButton", "", new Vector2(24f, -InterfaceStyle.TopRow - 16f), new Vector2(150f, 64f),
+            InterfaceStyle.Danger, menu, nameof(MainMenuScript.DailyRewardButtonClicked), anchor: Alignment.UpperLeft);
+        MenuWidgets.Icon(gift, "GiftIcon", MenuIcons.Gift, new Vector2(8f, 0f), 52f, Alignment.MiddleLeft);
+        InterfaceStyle.Label(gift, "GiftLabel", "DAILY", new Vector2(28f, 0f), new Vector2(90f, 40f), 22f, Color.White, bold: true);
+        return strip;
+    }
+
+    /// <summary>The player's cash, on every panel.</summary>
+    static void CashBadge(SceneObject canvas, MainMenuScript menu)
+    {
+        var badge = MenuWidgets.Plate(canvas, "CashBadge", new Vector2(-24f, -InterfaceStyle.TopRow - 16f), new Vector2(200f, 52f),
+            InterfaceStyle.HudBack, 24f, Alignment.UpperRight);
+        MenuWidgets.Icon(badge, "CashCoin", MenuIcons.Coin, new Vector2(8f, 0f), 40f, Alignment.MiddleLeft);
+        menu.XPText = InterfaceStyle.Label(badge, "XPText", "0", new Vector2(20f, 0f), new Vector2(140f, 46f), 28f,
+            InterfaceStyle.Caption, bold: true);
     }
 }

@@ -181,8 +181,10 @@ public sealed partial class GameplayScript
         if (current == unlocked)
         {
             totalLevelsUnlocked = current + 1;
-            Store.SetInt(GameConstant.unlockLevelsPref, current + 1);
+            LevelProgress.SetUnlocked(Store, current + 1);
         }
+        if (CurrentLevelObj != null)
+            LevelProgress.RecordStars(Store, current, LevelProgress.StarsFor(totalTime, CurrentLevelObj.levelTime));
 
         GPSound.Stop();
         if (PlayerPrefTags.isMusicOn)

@@ -26,13 +26,13 @@ public sealed class DailyRewardCalendar : Component
     public static readonly TimeSpan SeriesBreak = TimeSpan.FromHours(48);
 
     /// <summary>The days of the series in order; day n is entry n − 1.</summary>
-    public List<DailyReward> Rewards = new()
+    public List<Reward> Rewards = new()
     {
-        new("Coins", 100, "coins"),
-        new("Coins", 200, "coins"),
-        new("Coins", 300, "coins"),
-        new("Coins", 400, "coins"),
-        new("Coins", 500, "coins"),
+        new("Coins", 100, null),
+        new("Coins", 200, null),
+        new("Coins", 300, null),
+        new("Coins", 400, null),
+        new("Coins", 500, null),
     };
 
     /// <summary>Whether the reward window stays open after its announcement is closed.</summary>
@@ -107,7 +107,7 @@ public sealed class DailyRewardCalendar : Component
     }
 
     /// <summary>The reward of day <paramref name="day"/> (1-based), or null outside the series.</summary>
-    public DailyReward? GetReward(int day) => day >= 1 && day <= Rewards.Count ? Rewards[day - 1] : null;
+    public Reward? GetReward(int day) => day >= 1 && day <= Rewards.Count ? Rewards[day - 1] : null;
 
     protected override void OnStart() => Initialize();
 
