@@ -3,6 +3,7 @@ using Haulway.Content.Interface;
 using Haulway.Content.Interface.Menu;
 using Haulway.Content.Prefabs.Menu;
 using Haulway.Engine;
+using Haulway.Content.Sounds;
 using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
@@ -49,7 +50,8 @@ public static class MainMenuScene
         menu.MainMenuScreen = MainPanelPrefab.Build(canvas, menu, about);
         var listTarget = levelList?.Invoke(canvas) ?? menu;
         var list = LevelListPrefab.Build(canvas, listTarget, listTarget, listTarget,
-            listTarget is LevelSelectionScript ? nameof(LevelSelectionScript.watchVideo) : nameof(MainMenuScript.WatchVideoButtonForLevel));
+            listTarget is LevelSelectionScript ? nameof(LevelSelectionScript.watchVideo) : nameof(MainMenuScript.WatchVideoButtonForLevel),
+            runtime.Store.GetInt(GameConstant.unlockLevelsPref, StoredKeys.TotalLevelsUnlockedDefault));
         menu.LSSScreen = list.Screen;
         menu.RectPos_Parent = list.Content;
         menu.Locks = list.Locks;

@@ -27,18 +27,39 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void A_level_is_played_from_the_title_to_the_next_level_by_keys_alone()
+    public void A_level_is_played_from_the_splash_to_the_next_level_by_keys_alone()
     {
         using var rig = new GamePlayRig(scene: "Splash");
         var host = rig.Host;
-        Assert.Equal("ConsentNoButton", Focused(rig));
 
+        // The consent question, then the menu once the ads have started.
+        Assert.Equal("ConsentNoButton", Focused(rig));
         host.Press(Key.Enter);
         Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 10f), "the splash hands over to the menu");
         host.Step();
+
+        // The first start opens the daily rewards: claim day 1, then the menu.
+        Assert.Equal("ClaimButton", Focused(rig));
+        host.Press(Key.Enter);
+        Assert.Equal("RewardOkButton", Focused(rig));
+        host.Press(Key.Enter);
+        host.Step();
+        Assert.Equal(1000, host.Store.GetInt("XP", 0));
+
+        Assert.Equal("PlayButton", Focused(rig));
+        host.Press(Key.Enter);
+        host.Step();
         Assert.Equal("Level1", Focused(rig));
         host.Press(Key.Right);
-        Assert.Equal("Level1", Focused(rig)); // level 2 is locked: nothing to the right takes the focus
+        Assert.Equal("PageRight", Focused(rig)); // level 2's card is under its lock: the focus skips it
+        host.Press(Key.Left);
+        Assert.Equal("Level1", Focused(rig));
+
+        // The level's card opens the garage behind an interstitial; DRIVE starts the level.
+        host.Press(Key.Enter);
+        CloseAdWithBackKey(rig);
+        host.Step();
+        Assert.Equal("SelectButton", Focused(rig));
         host.Press(Key.Enter);
         host.Step();
 
@@ -80,8 +101,9 @@ public sealed class KeyboardPlayTests
         Assert.Equal("NextButton", Focused(rig));
 
         host.Press(Key.Enter);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 10f), "NEXT leads back to the level list");
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 10f), "next goes through the loading screen to the menu");
         host.Step();
+        Assert.True(rig.Active("LSSScreen"));
         Assert.Equal(2, host.Store.GetInt("CurrentLevel", 1));
         Assert.Equal("Level2", Focused(rig));
     }

@@ -48,7 +48,7 @@ public sealed class DailyRewardTests
         {
             Assert.True(rig.Menu.Active("DailyRewardWindow"));
             Assert.Equal(1, rig.Menu.Host.Store.GetInt("IsfirsttimeReward", 0));
-            Assert.Equal(1, rig.Menu.Sounds.Count(Engine.Audio.GameSounds.CheckpointChime));
+            Assert.Equal(1, rig.Menu.Sounds.Count(Haulway.Content.Sounds.GameSounds.CheckpointChime));
             rig.Menu.Host.Load("MainMenu");
             rig.Menu.Host.Step();
             Assert.False(rig.Menu.Active("DailyRewardWindow"));

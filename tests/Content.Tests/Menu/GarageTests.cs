@@ -132,7 +132,7 @@ public sealed class GarageTests
         rig.Host.Click("Right");
         Assert.Equal(2, rig.Menu.SelectedBusNumber);
         Assert.Equal(clicks + 2, rig.Clicks);
-        Assert.Equal(1, rig.Sounds.Count(Engine.Audio.GameSounds.Whoosh));
+        Assert.Equal(1, rig.Sounds.Count(Haulway.Content.Sounds.GameSounds.Whoosh));
         rig.Host.StepSeconds(1.5f);
         Assert.Equal(MainMenuScript.StageHome.X - 10f, rig.Menu.buses.Transform.LocalPosition.X, 3);
     }

@@ -23,8 +23,8 @@ public sealed class LevelStarsTests
         using var rig = new GamePlayRig(level: 1, rt => rt.Store.SetInt("IsfirsttimeReward", 1)).Started();
         Win(rig, 0.8f);
         rig.Host.Click("NextButton");
+        Assert.True(rig.Host.StepUntil(() => rig.Host.Runtime.Scenes.ActiveSceneName == "MainMenu", 10f));
         rig.Host.Step();
-        Assert.Equal("MainMenu", rig.Host.Runtime.Scenes.ActiveSceneName);
         Assert.True(rig.Active("LSSScreen"));
 
         // Level 2, won twice: the better result stays.

@@ -1,5 +1,6 @@
 using Haulway.Engine;
 using Haulway.Engine.Audio;
+using Haulway.Content.Sounds;
 using Haulway.Engine.Core;
 using Haulway.Engine.Hosting;
 using Haulway.Engine.UI;
@@ -52,8 +53,8 @@ internal sealed class MenuRig : IDisposable
     void StartAds()
     {
         // The splash's controller survives into the menu; the menu's own copy then removes itself.
-        Host.Runtime.Scenes.Register("Splash", rt => AdObjects.Create(rt));
-        Host.Load("Splash");
+        Host.Runtime.Scenes.Register("AdsBoot", rt => AdObjects.Create(rt));
+        Host.Load("AdsBoot");
         Host.Step();
         GoogleAdMobController.AdUtility!.Initialize(false);
         Assert.True(Host.StepUntil(() => GoogleAdMobController.IsInitialized, 2f));

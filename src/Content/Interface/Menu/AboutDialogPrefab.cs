@@ -39,7 +39,7 @@ public static class AboutDialogPrefab
         MenuWidgets.Button(panel, "AboutMoreButton", "ALL OUR GAMES", new Vector2(-110f, 24f), new Vector2(200f, 52f), InterfaceStyle.Reward,
             about, nameof(aboutUsScript.moreButtonClicked), fontSize: 20f, anchor: Alignment.LowerCenter);
         var close = MenuWidgets.Button(panel, "AboutCloseButton", "CLOSE", new Vector2(110f, 24f), new Vector2(200f, 52f), InterfaceStyle.Go,
-            menu, nameof(MainMenuScript.HideaboutUsButtonClicked), fontSize: 22f, anchor: Alignment.LowerCenter);
+            menu, nameof(MainMenuScript.HideaboutUsButtonClicked), fontSize: 22f, anchor: Alignment.LowerCenter).AsMainButton().AsBackButton();
         close.GetComponent<Button>()!.OnClick.AddCall(about, nameof(aboutUsScript.crossButtonClicked));
         about.aboutUsDialogue = dialog;
         return dialog;

@@ -65,11 +65,11 @@ public static class DailyRewardWindowPrefab
         ui.textTimeDue = InterfaceStyle.Label(panel, "TimeDue", DailyRewardsInterface.ClaimText, new Vector2(0f, -88f),
             new Vector2(700f, 34f), 24f, InterfaceStyle.Caption, bold: true);
         ui.buttonClaim = UiFactory.Button(panel, "ClaimButton", "CLAIM", new Vector2(0f, 26f), new Vector2(220f, 62f), InterfaceStyle.Go,
-            fontSize: 32f, anchor: Alignment.LowerCenter).GetComponent<Button>()!;
+            fontSize: 32f, anchor: Alignment.LowerCenter).AsMainButton().GetComponent<Button>()!;
         ui.buttonClose = UiFactory.Button(panel, "RewardCloseButton", "CLOSE", new Vector2(0f, 26f), new Vector2(220f, 62f), InterfaceStyle.Neutral,
-            fontSize: 30f, anchor: Alignment.LowerCenter).GetComponent<Button>()!;
+            fontSize: 30f, anchor: Alignment.LowerCenter).AsMainButton().GetComponent<Button>()!;
         ui.buttonCloseWindow = UiFactory.Button(panel, "CloseWindowButton", "X", new Vector2(-12f, -12f), new Vector2(52f, 52f),
-            InterfaceStyle.Danger, fontSize: 28f, anchor: Alignment.UpperRight).GetComponent<Button>()!;
+            InterfaceStyle.Danger, fontSize: 28f, anchor: Alignment.UpperRight).AsBackButton().GetComponent<Button>()!;
 
         var reward = UiFactory.Panel(window, "panelReward", InterfaceStyle.Dim);
         var card = MenuWidgets.Plate(reward, "RewardCard", Vector2.Zero, new Vector2(460f, 300f), InterfaceStyle.Panel, 18f);
@@ -77,7 +77,7 @@ public static class DailyRewardWindowPrefab
         ui.imageReward = MenuWidgets.Icon(card, "RewardImage", MenuIcons.Coin, new Vector2(0f, 60f), 110f);
         ui.textReward = InterfaceStyle.Label(card, "RewardText", "", new Vector2(0f, -30f), new Vector2(420f, 50f), 30f, InterfaceStyle.Caption, bold: true);
         ui.buttonCloseReward = UiFactory.Button(card, "RewardOkButton", "GREAT!", new Vector2(0f, 26f), new Vector2(200f, 60f), InterfaceStyle.Go,
-            fontSize: 30f, anchor: Alignment.LowerCenter).GetComponent<Button>()!;
+            fontSize: 30f, anchor: Alignment.LowerCenter).AsMainButton().AsBackButton().GetComponent<Button>()!;
         reward.SetActive(false);
         ui.panelReward = reward;
         return ui;

@@ -72,20 +72,20 @@ public static class GaragePanelPrefab
 
         // Buy sits with the lock badge, so it is offered exactly while the vehicle is not owned.
         var buy = MenuWidgets.Button(locked, "BuyButton", "BUY", Vector2.Zero, new Vector2(200f, 60f), InterfaceStyle.Reward,
-            menu, nameof(MainMenuScript.BuyButtonClicked), fontSize: 30f);
+            menu, nameof(MainMenuScript.BuyButtonClicked), fontSize: 30f).AsMainButton();
         var buyRect = buy.GetComponent<RectTransform>()!;
         buyRect.SetAnchor(Alignment.LowerCenter);
         buyRect.AnchorMin = buyRect.AnchorMax = new Vector2(0.5f, 0f);
         buyRect.AnchoredPosition = new Vector2(0f, 24f);
         menu.SelectButton = MenuWidgets.Button(screen, "SelectButton", "DRIVE", new Vector2(60f, 24f), new Vector2(200f, 60f), InterfaceStyle.Go,
-            menu, nameof(MainMenuScript.SelectButtonClicked), fontSize: 32f, anchor: Alignment.LowerCenter);
+            menu, nameof(MainMenuScript.SelectButtonClicked), fontSize: 32f, anchor: Alignment.LowerCenter).AsMainButton();
         var recommended = InterfaceStyle.Label(screen, "recomendedText", "This level needs a bus from the garage",
             new Vector2(150f, 24f), new Vector2(300f, 60f), 20f, InterfaceStyle.Caption, bold: true, anchor: Alignment.LowerCenter);
         recommended.Owner.SetActive(false);
         menu.recomendedText = recommended.Owner;
 
         MenuWidgets.Button(screen, "GarageBackButton", "BACK", new Vector2(24f, 22f), new Vector2(160f, 56f), InterfaceStyle.Quiet,
-            menu, nameof(MainMenuScript.BackButtonClicked), anchor: Alignment.LowerLeft);
+            menu, nameof(MainMenuScript.BackButtonClicked), anchor: Alignment.LowerLeft).AsBackButton();
 
         menu.states = new List<SceneObject>();
         menu.cost = new List<int>(Prices);

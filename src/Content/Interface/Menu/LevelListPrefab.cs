@@ -40,7 +40,9 @@ public static class LevelListPrefab
     /// <param name="levelTarget">The component whose <c>LevelButtonClicked(levelno)</c> the cards call.</param>
     /// <param name="backTarget">The component whose <c>BackButtonClicked()</c> Back calls.</param>
     /// <param name="videoTarget">The component and operation of the open-a-level video.</param>
-    public static Parts Build(SceneObject canvas, Component levelTarget, Component backTarget, Component videoTarget, string videoMethod)
+    /// <param name="furthest">The furthest unlocked level, whose card the list opens with focused.</param>
+    public static Parts Build(SceneObject canvas, Component levelTarget, Component backTarget, Component videoTarget, string videoMethod,
+        int furthest)
     {
         var screen = canvas.CreateChild("LSSScreen");
         screen.AddComponent<RectTransform>().Stretch();
@@ -76,6 +78,7 @@ public static class LevelListPrefab
             cardRect.AnchoredPosition = new Vector2(x, -20f - CardSize.Y / 2f);
             card.GetComponent<Button>()!.OnClick.AddCall(levelTarget, nameof(MainMenuScript.LevelButtonClicked), n);
             card.GetComponent<Image>()!.CornerRadius = 20f;
+            if (n == Math.Clamp(furthest, 1, Levels)) card.AsMainButton();
             buttons.Add(card);
 
             var band = MenuWidgets.Plate(card, "Band", new Vector2(0f, -12f), new Vector2(CardSize.X - 24f, 64f), InterfaceStyle.Reward, 14f,
@@ -109,7 +112,7 @@ public static class LevelListPrefab
         _ = pageLeft;
 
         var back = MenuWidgets.Button(screen, "BackButton", "BACK", new Vector2(24f, 22f), new Vector2(160f, 56f), InterfaceStyle.Quiet,
-            backTarget, nameof(MainMenuScript.BackButtonClicked), anchor: Alignment.LowerLeft);
+            backTarget, nameof(MainMenuScript.BackButtonClicked), anchor: Alignment.LowerLeft).AsBackButton();
         MainPanelPrefab.VideoButton(screen, "UnlockVideoButton", "OPEN A LEVEL", new Vector2(-24f, 22f), videoTarget, videoMethod,
             Alignment.LowerRight);
         screen.SetActive(false);

@@ -22,7 +22,7 @@ public static class MainPanelPrefab
             new Vector2(700f, 34f), 24f, InterfaceStyle.Caption, anchor: Alignment.UpperCenter);
 
         menu.PlayButton = MenuWidgets.Button(panel, "PlayButton", "PLAY", new Vector2(0f, -10f), new Vector2(280f, 84f),
-            InterfaceStyle.Go, menu, nameof(MainMenuScript.PlayButtonClicked), fontSize: 42f);
+            InterfaceStyle.Go, menu, nameof(MainMenuScript.PlayButtonClicked), fontSize: 42f).AsMainButton();
         var row = new Vector2(190f, 58f);
         MenuWidgets.Button(panel, "GarageButton", "GARAGE", new Vector2(-200f, -110f), row, InterfaceStyle.Neutral,
             menu, nameof(MainMenuScript.GarageButtonClicked));

@@ -18,9 +18,9 @@ public static class MenuRateDialogPrefab
         MenuWidgets.Button(panel, "NeverButton", "NEVER", new Vector2(-175f, 28f), size, InterfaceStyle.Quiet,
             menu, nameof(MainMenuScript.neverButtonClicked), anchor: Alignment.LowerCenter);
         MenuWidgets.Button(panel, "NotnowButton", "NOT NOW", new Vector2(0f, 28f), size, InterfaceStyle.Neutral,
-            menu, nameof(MainMenuScript.NotNowButtonClicked), anchor: Alignment.LowerCenter);
+            menu, nameof(MainMenuScript.NotNowButtonClicked), anchor: Alignment.LowerCenter).AsBackButton();
         var rate = MenuWidgets.Button(panel, "RateButton", "RATE ★", new Vector2(175f, 28f), size, InterfaceStyle.Reward,
-            menu, nameof(MainMenuScript.RatebuttonClicked), anchor: Alignment.LowerCenter);
+            menu, nameof(MainMenuScript.RatebuttonClicked), anchor: Alignment.LowerCenter).AsMainButton();
         // After rating there is nothing more to ask: the prompt closes.
         rate.GetComponent<Button>()!.OnClick.AddCall(menu, nameof(MainMenuScript.HideRateDialog));
         menu.RateDialog = dialog;
