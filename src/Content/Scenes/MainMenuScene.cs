@@ -45,6 +45,9 @@ public static class MainMenuScene
         var chime = MenuWidgets.Sound(sounds, "DialogueSound", GameSounds.CheckpointChime, 0.8f);
 
         GarageStage.Build(runtime, menu);
+        // Level 2 is driven in a taxi, chosen at the taxi rank.
+        menu.taxiLevels = [2];
+        menu.taxiRankScene = TaxiSelectionScene.Name;
 
         var canvas = UiFactory.Canvas(runtime, "Canvas");
         menu.MainMenuScreen = MainPanelPrefab.Build(canvas, menu, about);

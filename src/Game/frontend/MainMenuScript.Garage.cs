@@ -45,6 +45,12 @@ public sealed partial class MainMenuScript
     int selectedBusNum;
     public SceneObject SelectButton = null!;
     public bool truckLevel;
+
+    /// <summary>Levels driven in a taxi: their cards open the taxi rank instead of the bus garage.</summary>
+    public List<int> taxiLevels = new();
+
+    /// <summary>The scene of the taxi rank.</summary>
+    public string taxiRankScene = "";
     public SceneObject recomendedText = null!;
     public Image Strength = null!, Speed = null!, Handling = null!, Acceleration = null!;
 
@@ -79,6 +85,12 @@ public sealed partial class MainMenuScript
         Click();
         selectedlevel = levelno;
         Store.SetInt(GameConstant.currentLevelpref, levelno);
+        if (taxiLevels.Contains(levelno) && Scenes.Exists(taxiRankScene))
+        {
+            loading.SetActive(true);
+            Scenes.Load(taxiRankScene);
+            return;
+        }
         truckLevel = true;
         vehiclestuff.SetActive(true);
         VehicleScreen.SetActive(true);

@@ -32,10 +32,10 @@ public sealed class GarageTests
         }, ads: true);
         int asked = rig.Requests(AdKind.Interstitial);
         rig.Host.Click("PlayButton");
-        rig.Host.Click("Level2");
+        rig.Host.Click("Level3");
         Assert.Equal(asked + 1, rig.Requests(AdKind.Interstitial));
         var menu = rig.Menu;
-        Assert.Equal(2, rig.Host.Store.GetInt("CurrentLevel", 1));
+        Assert.Equal(3, rig.Host.Store.GetInt("CurrentLevel", 1));
         Assert.True(rig.Active("VehicleScreen"));
         Assert.True(menu.vehiclestuff.ActiveSelf);
         Assert.False(rig.Active("LSSScreen"));
@@ -192,5 +192,20 @@ public sealed class GarageTests
         Assert.Equal(stats.Speed, menu.Speed.FillAmount, 1);
         Assert.Equal(stats.Handling, menu.Handling.FillAmount, 1);
         Assert.Equal(stats.Acceleration, menu.Acceleration.FillAmount, 1);
+    }
+
+    [Fact]
+    public void The_taxi_level_s_card_opens_the_taxi_rank_whose_back_returns_to_the_list()
+    {
+        using var rig = new MenuRig(rt => rt.Store.SetInt("TotalLevelsUnlocked", 2));
+        rig.Host.Click("PlayButton");
+        rig.Host.Click("Level2");
+        rig.Host.Step();
+        Assert.Equal("TaxiSelection", rig.Host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(2, rig.Host.Store.GetInt("CurrentLevel", 1));
+        rig.Host.Get<TaxiSelectionScript>().BackButtonClicked();
+        rig.Host.Step(2);
+        Assert.Equal("MainMenu", rig.Host.Runtime.Scenes.ActiveSceneName);
+        Assert.True(rig.Active("LSSScreen"));
     }
 }
