@@ -20,6 +20,6 @@ public sealed class AdStartup : Component
         if (controller == null || GoogleAdMobController.IsInitialized) return;
         // The splash asks first and starts the ads with the answer it gets.
         if (runtime.Hierarchy.FindComponent<ConsentScript>(includeInactive: true) != null) return;
-        controller.Initialize(ConsentScript.RememberedConsent(runtime.Store));
+        ConsentScript.StartAds(runtime, ConsentScript.RememberedConsent(runtime.Store));
     }
 }

@@ -1,3 +1,4 @@
+using Haulway.Engine;
 using Haulway.Engine.Core;
 using Haulway.Engine.Storage;
 using Haulway.Game.Ads;
@@ -65,8 +66,19 @@ public sealed class ConsentScript : Component
     public void InitilizedSDKs(bool consent)
     {
         MySplash.StartScene();
+        StartAds(Runtime, consent);
+    }
+
+    /// <summary>
+    /// Starts the ad controller with the player's answer. The large banner follows the answer
+    /// too, so a no holds for every ad the game shows.
+    /// </summary>
+    public static void StartAds(GameRuntime runtime, bool consent)
+    {
+        var bigBanner = AdmobBigBannerAd.Instance;
+        if (bigBanner != null) bigBanner.m_consent = consent;
         var ads = GoogleAdMobController.AdUtility;
-        if (ads == null) Log.Warning("Consent: there is no ad controller to start.");
+        if (ads == null) runtime.Log.Warning("Consent: there is no ad controller to start.");
         else ads.Initialize(consent);
     }
 }

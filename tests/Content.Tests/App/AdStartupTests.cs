@@ -36,6 +36,7 @@ public sealed class AdStartupTests : IDisposable
         var started = requests.Where(r => r.Kind is AdKind.Rewarded or AdKind.Interstitial).ToList();
         Assert.Equal(2, started.Count);
         Assert.All(started, r => Assert.Equal(npa, r.Extras["npa"]));
+        Assert.Equal(npa == "0", AdmobBigBannerAd.Instance!.m_consent);
     }
 
     [Fact]

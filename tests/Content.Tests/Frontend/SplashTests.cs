@@ -44,6 +44,7 @@ public sealed class SplashTests
         Assert.Null(host.Find("ConsentDialog"));
         Assert.Equal(1, host.Store.GetInt("ConsentAccepted", 0));
         Assert.Equal(personalised, host.Store.GetInt("PersonalisedAds", -1));
+        Assert.Equal(personalised == 1, AdmobBigBannerAd.Instance!.m_consent);
         Assert.InRange(SecondsFromAdsToMenu(host), 1.95f, 2.1f);
         AssertStartedAdsWith(host, npa);
         Assert.Equal(1, host.Runtime.Scenes.ActiveSceneIndex);
@@ -71,6 +72,7 @@ public sealed class SplashTests
             Assert.Null(host.Find("ConsentDialog"));
             Assert.InRange(SecondsFromAdsToMenu(host), 1.95f, 2.1f);
             AssertStartedAdsWith(host, npa);
+            Assert.Equal(npa == "0", AdmobBigBannerAd.Instance!.m_consent);
         }
         finally
         {
