@@ -95,12 +95,27 @@ public sealed class AdPresentationRenderer : IRaylibPass, IDisposable
             float small = Fit("drive the whole city!", r.Width * 0.85f, r.Height * 0.11f, false);
             Centred("Haulway", cx, r.Y + r.Height * 0.42f, big, true, Ink);
             Centred("drive the whole city!", cx, r.Y + r.Height * 0.62f, small, false, Ink);
-            Left(test ? "Test Ad" : "Ad", r.X + 4f * dp, r.Y + 3f * dp, MathF.Min(big * 0.4f, 14f * dp), true, Ink);
+            Badge(test ? "Test Ad" : "Ad", r.X + 4f, r.Y + 4f, MathF.Max(MinLabelPixels, r.Height * 0.08f));
             return;
         }
         float em = Fit("Haulway: drive the whole city!", r.Width * 0.8f, r.Height * 0.36f, true);
         Centred("Haulway: drive the whole city!", cx, r.Y + r.Height * 0.5f, em, true, Ink);
-        Left(test ? "Test Ad" : "Ad", r.X + 4f * dp, r.Y + 3f * dp, r.Height * 0.18f, true, Ink);
+        float label = MathF.Max(MinLabelPixels, r.Height * 0.4f);
+        Badge(test ? "Test Ad" : "Ad", r.X + 4f, r.Y + MathF.Max(2f, (r.Height - BadgeHeight(label)) * 0.5f), label);
+    }
+
+    /// <summary>Below this size, in pixels, the ad's label cannot be read at a glance.</summary>
+    const float MinLabelPixels = 13f;
+
+    static float BadgeHeight(float em) => em * 1.35f;
+
+    /// <summary>The label that tells an ad from the game: light letters on a dark tab, never smaller than can be read.</summary>
+    void Badge(string text, float x, float y, float em)
+    {
+        float width = FontMetrics.For(true).Measure(text, em) + em * 0.8f;
+        var tab = new Rectangle(x, y, width, BadgeHeight(em));
+        Raylib.DrawRectangleRounded(tab, 0.35f, 4, Ink);
+        Glyphs(text, x + em * 0.4f, y + (tab.Height - InterfaceFonts.RaylibSize(em)) * 0.5f, em, true, Light);
     }
 
     void DrawFullScreen(GameRuntime runtime, ShownAd ad, bool test)
@@ -118,7 +133,7 @@ public sealed class AdPresentationRenderer : IRaylibPass, IDisposable
         Centred(rewarded ? "Watch and win" : "Haulway Trucks", cx, c.Y + c.Height * 0.28f, em * 1.3f, true, Light);
         Centred(rewarded ? "Heavy loads, long roads: the new routes are here." : "Ten routes, four vehicles, one city.",
             cx, c.Y + c.Height * 0.45f, em * 0.6f, false, Soft);
-        if (test) Left("Test Ad", c.X + em * 0.4f, c.Y + em * 0.3f, em * 0.45f, true, CardEdge);
+        Badge(test ? "Test Ad" : "Ad", c.X + em * 0.4f, c.Y + em * 0.35f, MathF.Max(MinLabelPixels, em * 0.5f));
 
         if (rewarded)
         {
@@ -183,7 +198,6 @@ public sealed class AdPresentationRenderer : IRaylibPass, IDisposable
         Glyphs(text, cx - width * 0.5f, cy - fonts!.RaylibSize(bold, em) * 0.5f, em, bold, color);
     }
 
-    void Left(string text, float x, float top, float em, bool bold, Raylib_cs.Color color) => Glyphs(text, x, top, em, bold, color);
 
     /// <summary>Glyph by glyph in the shipped font, as the interface draws its texts (no string marshalling per frame).</summary>
     void Glyphs(string text, float x, float top, float em, bool bold, Raylib_cs.Color color)

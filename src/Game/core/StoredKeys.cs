@@ -72,6 +72,16 @@ public static class StoredKeys
     public const string JoystickHeld = "prsssing";
     public const int JoystickHeldDefault = 0;
 
+    /// <summary>
+    /// The on-screen driving controls: shown while the pointer drives and hidden after a few
+    /// seconds of keyboard or pad driving (0), always shown (1), never shown (2).
+    /// </summary>
+    public const string OnScreenControls = "OnScreenControls";
+    public const int OnScreenControlsAuto = 0;
+    public const int OnScreenControlsAlways = 1;
+    public const int OnScreenControlsNever = 2;
+    public const int OnScreenControlsDefault = OnScreenControlsAuto;
+
     public const string CarSpeed = "CarSpeed";
     public const float CarSpeedDefault = 0f;
 

@@ -1,0 +1,80 @@
+using Haulway.Engine.Core;
+using Haulway.Engine.Input;
+using Haulway.Engine.UI;
+using Haulway.Game.Core;
+
+namespace Haulway.Game.Level;
+
+/// <summary>
+/// The on-screen pedals, steering buttons, wheel, gear and handbrake cover a third of the screen,
+/// and a player at the keyboard or with a pad does not need them: they show while the pointer
+/// (mouse or touch) drives, and fade from view after <see cref="HideAfterSeconds"/> of keyboard or
+/// pad driving with the pointer still. Any pointer press or movement brings them back. The
+/// setting stored under <see cref="StoredKeys.OnScreenControls"/> can pin them on or off.
+/// </summary>
+/// <remarks>
+/// Hiding switches their graphics off rather than their objects, so the level's own showing and
+/// hiding of the controls (dialogs, the steering scheme) is left as it is, and the keyboard,
+/// which is read by the same driving component, keeps driving.
+/// </remarks>
+public sealed class OnScreenControls : Component
+{
+    public const float HideAfterSeconds = 3f;
+
+    /// <summary>Pointer movement, in window pixels per frame, that counts as the pointer driving.</summary>
+    const float PointerMovePixels = 2f;
+
+    /// <summary>The object holding the on-screen driving controls.</summary>
+    public SceneObject controls = null!;
+
+    readonly List<Graphic> graphics = new();
+    bool shown = true;
+    float keyboardSeconds;
+
+    /// <summary>Whether the on-screen controls can be seen and pressed now.</summary>
+    public bool IsShown => shown;
+
+    protected override void OnStart()
+    {
+        controls.GetComponentsInChildren(graphics, includeInactive: true);
+        Apply(true);
+    }
+
+    protected override void OnUpdate()
+    {
+        int mode = Store.GetInt(StoredKeys.OnScreenControls, StoredKeys.OnScreenControlsDefault);
+        bool show = mode switch
+        {
+            StoredKeys.OnScreenControlsAlways => true,
+            StoredKeys.OnScreenControlsNever => false,
+            _ => FollowThePlayer(),
+        };
+        if (show != shown) Apply(show);
+    }
+
+    bool FollowThePlayer()
+    {
+        var input = Input;
+        if (input.PointerDown || input.PointerHeld || input.PointerDelta.LengthSquared() > PointerMovePixels * PointerMovePixels)
+        {
+            keyboardSeconds = 0f;
+            return true;
+        }
+        if (KeyboardOrPadDriving(input)) keyboardSeconds += Time.UnscaledDelta;
+        return keyboardSeconds < HideAfterSeconds;
+    }
+
+    static bool KeyboardOrPadDriving(InputState input) =>
+        input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D)
+        || input.GetKey(Key.Up) || input.GetKey(Key.Down) || input.GetKey(Key.Left) || input.GetKey(Key.Right)
+        || input.GetKey(Key.Space) || input.LeftStick != System.Numerics.Vector2.Zero
+        || input.LeftTrigger > 0.05f || input.RightTrigger > 0.05f;
+
+    void Apply(bool show)
+    {
+        shown = show;
+        if (show) keyboardSeconds = 0f;
+        for (int i = 0; i < graphics.Count; i++)
+            if (!graphics[i].IsDestroyed) graphics[i].Enabled = show;
+    }
+}
