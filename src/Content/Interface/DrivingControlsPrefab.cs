@@ -21,7 +21,6 @@ public static class DrivingControlsPrefab
     {
         var root = UiFactory.Rect(canvas, "DrivingControls", Vector2.Zero, Vector2.Zero);
         root.GetComponent<RectTransform>()!.Stretch();
-        root.AddComponent<OnScreenControls>().controls = root;
 
         var pedals = UiFactory.Rect(root, "Pedals", new Vector2(-16f, 16f), new Vector2(250f, 190f), Alignment.LowerRight);
         var brake = Pad(pedals, "BrakePedal", "BRAKE", new Vector2(0f, 0f), new Vector2(108f, 150f), InterfaceStyle.Danger, Alignment.LowerLeft);
@@ -71,6 +70,8 @@ public static class DrivingControlsPrefab
         off.PointerOnly();
         on.PointerOnly();
         on.SetActive(false);
+
+        root.AddComponent<OnScreenControls>().controls = new List<SceneObject> { pedals, arrows, wheelLayout };
 
         level.ZELK_MobileButtonshandler = buttons;
         level.controlsArr = new List<SceneObject> { arrows, wheelLayout };

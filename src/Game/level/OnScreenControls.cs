@@ -6,8 +6,8 @@ using Haulway.Game.Core;
 namespace Haulway.Game.Level;
 
 /// <summary>
-/// The on-screen pedals, steering buttons, wheel, gear and handbrake cover a third of the screen,
-/// and a player at the keyboard or with a pad does not need them: they show while the pointer
+/// The on-screen pedals and steering buttons (or wheel) cover a third of the screen, and a player
+/// at the keyboard or with a pad does not need them: they show while the pointer
 /// (mouse or touch) drives, and fade from view after <see cref="HideAfterSeconds"/> of keyboard or
 /// pad driving with the pointer still. Any pointer press or movement brings them back. The
 /// setting stored under <see cref="StoredKeys.OnScreenControls"/> can pin them on or off.
@@ -24,8 +24,9 @@ public sealed class OnScreenControls : Component
     /// <summary>Pointer movement, in window pixels per frame, that counts as the pointer driving.</summary>
     const float PointerMovePixels = 2f;
 
-    /// <summary>The object holding the on-screen driving controls.</summary>
-    public SceneObject controls = null!;
+    /// <summary>The on-screen controls that step aside: the pedals and the steering layouts. The
+    /// small gear and handbrake buttons stay, for a player who reaches for the mouse.</summary>
+    public List<SceneObject> controls = new();
 
     readonly List<Graphic> graphics = new();
     bool shown = true;
@@ -36,7 +37,8 @@ public sealed class OnScreenControls : Component
 
     protected override void OnStart()
     {
-        controls.GetComponentsInChildren(graphics, includeInactive: true);
+        graphics.Clear();
+        foreach (var o in controls) o.GetComponentsInChildren(graphics, includeInactive: true);
         Apply(true);
     }
 

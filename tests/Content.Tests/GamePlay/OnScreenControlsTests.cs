@@ -25,11 +25,12 @@ public sealed class OnScreenControlsTests
         host.StepSeconds(1f);
         host.Release(Key.W);
         Assert.False(controls.IsShown);
-        foreach (var name in new[] { "GasPedal", "BrakePedal", "LeftButton", "RightButton", "GearButton", "HandbrakeOff" })
+        foreach (var name in new[] { "GasPedal", "BrakePedal", "LeftButton", "RightButton" })
             Assert.False(Seen(rig, name), name + " is out of sight");
-        // The keyboard drove on, and the buttons of the top row stay.
+        // The keyboard drove on; the small buttons stay for a hand that reaches for the mouse.
         Assert.True(Vector3.Distance(rig.Level.BUS.Transform.Position, start) > 5f);
-        Assert.True(Seen(rig, "PauseButton") && Seen(rig, "RespawnButton"));
+        foreach (var name in new[] { "GearButton", "HandbrakeOff", "PauseButton", "RespawnButton" })
+            Assert.True(Seen(rig, name), name + " is still there");
 
         // A pedal-sized nudge of the mouse brings them back, and holding keys again starts the count anew.
         host.Input.SetScriptPointer(new Vector2(600f, 400f));
