@@ -112,10 +112,10 @@ public sealed class AdPresentationRenderer : IRaylibPass, IDisposable
     /// <summary>The label that tells an ad from the game: light letters on a dark tab, never smaller than can be read.</summary>
     void Badge(string text, float x, float y, float em)
     {
-        float width = FontMetrics.For(true).Measure(text, em) + em * 0.8f;
+        float width = faces!.For(true).Metrics.Measure(text, em) + em * 0.8f;
         var tab = new Rectangle(x, y, width, BadgeHeight(em));
         Raylib.DrawRectangleRounded(tab, 0.35f, 4, Ink);
-        Glyphs(text, x + em * 0.4f, y + (tab.Height - InterfaceFonts.RaylibSize(em)) * 0.5f, em, true, Light);
+        Glyphs(text, x + em * 0.4f, y + (tab.Height - fonts!.RaylibSize(true, em)) * 0.5f, em, true, Light);
     }
 
     void DrawFullScreen(GameRuntime runtime, ShownAd ad, bool test)
