@@ -17,8 +17,11 @@ public static class LevelHudPrefab
     static readonly Color FuelColor = new(0.98f, 0.62f, 0.12f);
     static readonly Color HealthColor = new(0.25f, 0.80f, 0.35f);
 
-    /// <summary>Builds the driving view's readouts; the text it returns is the route distance's, for the guidance to write.</summary>
-    public static Text Build(SceneObject canvas, GameplayScript level, string clockAtStart, SceneObject vehicles)
+    /// <summary>
+    /// Builds the driving view's readouts. The text it returns is the route distance's, for the
+    /// guidance to write; the speedometer still wants the pedals, built with the driving controls.
+    /// </summary>
+    public static Text Build(SceneObject canvas, GameplayScript level, string clockAtStart, SceneObject vehicles, out Speedometer speedometer)
     {
         var timeBar = UiFactory.Image(canvas, "TimeBar", new Vector2(0f, -InterfaceStyle.TopRow), new Vector2(230f, 62f), InterfaceStyle.HudBack,
             anchor: Alignment.UpperCenter);
@@ -40,7 +43,7 @@ public static class LevelHudPrefab
         var distance = InterfaceStyle.Label(gauges, "TargetDistance", "", new Vector2(98f, -38f), new Vector2(148f, 30f), 24f,
             InterfaceStyle.Caption, bold: true, alignment: Alignment.MiddleLeft, anchor: Alignment.MiddleLeft);
 
-        Speed(canvas, level, vehicles);
+        speedometer = Speed(canvas, vehicles);
 
         var pause = UiFactory.Image(canvas, "PauseButton", new Vector2(-14f, -InterfaceStyle.TopRow), new Vector2(66f, 66f), InterfaceStyle.HudBack,
             anchor: Alignment.UpperRight);
@@ -60,7 +63,7 @@ public static class LevelHudPrefab
     /// Speed and gear at the foot of the screen, between the steering buttons and the gear and
     /// handbrake buttons, where a driver's eye drops from the road.
     /// </summary>
-    static void Speed(SceneObject canvas, GameplayScript level, SceneObject vehicles)
+    static Speedometer Speed(SceneObject canvas, SceneObject vehicles)
     {
         var panel = UiFactory.Image(canvas, "Speedometer", new Vector2(0f, 16f), new Vector2(196f, 76f), InterfaceStyle.HudBack,
             anchor: Alignment.LowerCenter);
@@ -73,12 +76,14 @@ public static class LevelHudPrefab
             anchor: Alignment.MiddleRight);
         gear.GetComponent<Image>()!.CornerRadius = 12f;
         gear.GetComponent<Image>()!.RaycastTarget = false;
-        level.GearText = InterfaceStyle.Label(gear, "GearText", GameplayScript.GearDrive, Vector2.Zero, new Vector2(58f, 58f), 40f,
+        var gearText = InterfaceStyle.Label(gear, "GearText", Speedometer.Drive, Vector2.Zero, new Vector2(58f, 58f), 40f,
             InterfaceStyle.Caption, bold: true);
 
         var speedometer = panel.AddComponent<Speedometer>();
         speedometer.vehicles = vehicles;
         speedometer.speedText = reading;
+        speedometer.gearText = gearText;
+        return speedometer;
     }
 
     static Image Gauge(SceneObject parent, string name, string caption, string fillName, float y, Color color)

@@ -213,9 +213,10 @@ public static class GamePlayScene
         out Image parkingGauge, out Text targetDistance)
     {
         var drive = vehicles.DriveFor(chosen);
-        targetDistance = LevelHudPrefab.Build(canvas, level, "0 : 00", vehicles.Root);
+        targetDistance = LevelHudPrefab.Build(canvas, level, "0 : 00", vehicles.Root, out var speedometer);
         parkingGauge = ParkingGaugePrefab.Build(canvas);
         DrivingControlsPrefab.Build(canvas, level, drive);
+        speedometer.buttons = level.ZELK_MobileButtonshandler;
         SlidingMenuPrefab.Build(canvas, level);
         ObjectiveDialogPrefab.Build(canvas, level);
         OfferDialogPrefab.BuildTimeOffer(canvas, level);

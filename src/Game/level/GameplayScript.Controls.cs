@@ -11,7 +11,6 @@ namespace Haulway.Game.Level;
 public sealed partial class GameplayScript
 {
     const int LastCarVehicle = 3;
-    public const string GearDrive = "D", GearReverse = "R";
 
     public void SetControls()
     {
@@ -80,7 +79,6 @@ public sealed partial class GameplayScript
     {
         isForward = !isForward;
         GearButton.Sprite = isForward ? gearF : gearR;
-        GearText.Value = isForward ? GearDrive : GearReverse;
         ZELK_MobileButtonshandler.PedalDirection = isForward ? 1 : -1;
         mirror?.SetActive(!isForward);
         mirror_bg.SetActive(!isForward);

@@ -77,9 +77,6 @@ public sealed partial class GameplayScript : Component, RewardedVideoListenrer
     public bool isTrailerAttached;
     public Image GearButton = null!;
 
-    /// <summary>The gear on the driving interface: "D" driving forward, "R" in reverse.</summary>
-    public Text GearText = null!;
-
     /// <summary>Handbrake button: child 0 its released look, child 1 its applied look.</summary>
     public SceneObject handBrakToogle = null!;
     public Texture gearF = null!, gearR = null!;
@@ -177,7 +174,6 @@ public sealed partial class GameplayScript : Component, RewardedVideoListenrer
         mirror ??= FindWithTag("mirror");
         mirror?.SetActive(false);
         isForward = true;
-        GearText.Value = GearDrive;
 
         levelNumber = PlayableLevel(LevelNumbers.Stored(Store));
         for (int i = 0; i < levels.Count; i++)

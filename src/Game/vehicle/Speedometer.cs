@@ -6,19 +6,29 @@ using Haulway.Kits.Drive;
 namespace Haulway.Game.Vehicle;
 
 /// <summary>
-/// The driving interface's speedometer: the speed of the vehicle being driven, in whole km/h,
-/// forwards or backwards alike (the gear says which). The vehicle is the active drive controller
-/// under <see cref="vehicles"/>, so a level that swaps vehicles shows the one in use.
+/// The driving interface's speedometer and gear: the speed of the vehicle being driven, in
+/// whole km/h, forwards or backwards alike, and "D" or "R". The gear reads "R" while the gear
+/// button is in reverse or the vehicle is backing up (the brake key reverses a stopped vehicle
+/// in drive), so it always says which way the vehicle goes. The vehicle is the active drive
+/// controller under <see cref="vehicles"/>, so a level that swaps vehicles shows the one in use.
 /// </summary>
 public sealed class Speedometer : Component
 {
+    public const string Drive = "D", Reverse = "R";
+    public const int MaxShown = 299;
+
+    // Slower than this backwards counts as standing: a vehicle settling on its springs is not reversing.
+    const float BackingUpSpeed = -0.5f;
+
     /// <summary>The root the player's vehicles sit under.</summary>
     public SceneObject vehicles = null!;
 
+    /// <summary>The pedals, whose direction is the gear button's choice.</summary>
+    public MobileButtons buttons = null!;
+
     /// <summary>The number, in km/h.</summary>
     public Text speedText = null!;
-
-    public const int MaxShown = 299;
+    public Text gearText = null!;
 
     // Made once: the reading changes every frame while driving and must not build a string.
     static readonly string[] Readings = MakeReadings();
@@ -40,8 +50,13 @@ public sealed class Speedometer : Component
     {
         if (driven == null || !driven.IsActiveAndEnabled)
             driven = vehicles.GetComponent<DriveController>() ?? vehicles.GetComponentInChildren<DriveController>();
-        float kmh = driven != null ? driven.SpeedKmh : 0f;
-        int reading = (int)MathF.Round(kmh);
+        float speed = driven != null ? driven.Speed : 0f;
+
+        bool reverse = buttons.PedalDirection < 0 || speed < BackingUpSpeed;
+        // Text.Value compares before it changes anything, so the same gear each frame costs nothing.
+        gearText.Value = reverse ? Reverse : Drive;
+
+        int reading = (int)MathF.Round(MathF.Abs(speed) * 3.6f);
         if (reading > MaxShown) reading = MaxShown;
         if (reading == shown) return;
         shown = reading;

@@ -43,30 +43,33 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void The_speedometer_reads_the_measured_speed_in_km_h_forwards_and_in_reverse()
+    public void The_speedometer_reads_the_measured_speed_in_km_h_and_the_gear_says_which_way_the_vehicle_goes()
     {
         using var rig = new GamePlayRig(level: 1).Started();
         var speedometer = rig.Host.Get("Speedometer").GetComponent<Speedometer>()!;
         var reading = rig.Host.Get("SpeedText").GetComponent<Text>()!;
+        var gear = rig.Host.Get("GearText").GetComponent<Text>()!;
         Assert.Equal("0", reading.Value);
+        Assert.Equal("D", gear.Value);
 
         rig.Host.Hold(Key.W);
         rig.Host.StepSeconds(3f);
         rig.Host.Release(Key.W);
         AssertReadsTheMeasuredSpeed(rig, speedometer, reading, atLeast: 10);
+        Assert.Equal("D", gear.Value);
 
-        // Stopped, then backing up: the gear says R and the reading is the speed all the same.
+        // In drive, the brake key stops the bus and then backs it up: the gear says R while it does.
         rig.Host.Hold(Key.S);
-        rig.Host.StepSeconds(4f);
+        Assert.True(rig.Host.StepUntil(() => Vector3.Dot(rig.Bus.Velocity, rig.Level.BUS.Transform.Forward) < -2f, 10f), "the bus does not back up");
+        AssertReadsTheMeasuredSpeed(rig, speedometer, reading, atLeast: 7);
+        Assert.Equal("R", gear.Value);
         rig.Host.Release(Key.S);
+        rig.Host.Hold(Key.Space);
+        Assert.True(rig.Host.StepUntil(() => rig.Bus.Velocity.Length() < 0.1f, 5f), "the bus does not stop");
+        rig.Host.Release(Key.Space);
         rig.Host.StepSeconds(0.5f);
-        rig.Host.Click("GearButton");
-        Assert.Equal("R", rig.Level.GearText.Value);
-        rig.Host.Hold(Key.W);
-        rig.Host.StepSeconds(2f);
-        Assert.True(Vector3.Dot(rig.Bus.Velocity, rig.Level.BUS.Transform.Forward) < -0.5f, "the bus does not back up");
-        AssertReadsTheMeasuredSpeed(rig, speedometer, reading, atLeast: 3);
-        rig.Host.Release(Key.W);
+        Assert.Equal("D", gear.Value);
+        Assert.Equal("0", reading.Value);
     }
 
     static void AssertReadsTheMeasuredSpeed(GamePlayRig rig, Speedometer speedometer, Text reading, int atLeast)
@@ -85,12 +88,14 @@ public sealed class ControlsTests
         var level = rig.Level;
         var mirror = rig.Host.Get("RearViewMirror");
         Assert.False(mirror.ActiveSelf);
-        Assert.Equal("D", level.GearText.Value);
+        var gear = rig.Host.Get("GearText").GetComponent<Text>()!;
+        Assert.Equal("D", gear.Value);
 
         rig.Host.Click("GearButton");
         Assert.Equal(-1, level.ZELK_MobileButtonshandler.PedalDirection);
         Assert.Same(level.gearR, level.GearButton.Sprite);
-        Assert.Equal("R", level.GearText.Value);
+        rig.Host.Step();
+        Assert.Equal("R", gear.Value);
         Assert.True(mirror.ActiveSelf);
         Assert.True(level.mirror_bg.ActiveSelf);
         Assert.Equal(0, rig.Host.Store.GetInt("IsForward", 1));
@@ -98,7 +103,8 @@ public sealed class ControlsTests
         rig.Host.Click("GearButton");
         Assert.Equal(1, level.ZELK_MobileButtonshandler.PedalDirection);
         Assert.Same(level.gearF, level.GearButton.Sprite);
-        Assert.Equal("D", level.GearText.Value);
+        rig.Host.Step();
+        Assert.Equal("D", gear.Value);
         Assert.False(mirror.ActiveSelf);
         Assert.False(level.mirror_bg.ActiveSelf);
         Assert.Equal(1, rig.Host.Store.GetInt("IsForward", 0));
