@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulway.Engine.Core;
 using Haulway.Engine.Hosting;
 using Haulway.Engine.Particles;
+using Haulway.Engine.Rendering;
 
 namespace Haulway.Engine.Tests.Particles;
 
@@ -124,14 +125,39 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void Size_and_colour_run_from_start_to_end_over_a_life()
+    public void A_particle_grows_and_fades_as_set_over_its_life_then_is_gone()
     {
         using var host = new HeadlessHost();
-        var e = Emitter(host, "Dust", p => p.ApplyPreset(ParticlePreset.Dust));
-        var young = new Particle { Age = 0f, Lifetime = 2f, SizeScale = 1f };
-        var old = new Particle { Age = 1.5f, Lifetime = 2f, SizeScale = 1f };
-        Assert.Equal(e.StartSize, e.SizeOf(young), 4);
-        Assert.Equal(e.StartSize + (e.EndSize - e.StartSize) * 0.75f, e.SizeOf(old), 4);
-        Assert.Equal(e.StartColor.A * 0.25f + e.EndColor.A * 0.75f, e.ColorOf(old).A, 4);
+        var e = Emitter(host, "Puff", p =>
+        {
+            p.Rate = 0f;
+            p.Burst = 1;
+            p.Looping = false;
+            p.LifetimeMin = p.LifetimeMax = 2f;
+            p.SpeedMin = p.SpeedMax = 0f;
+            p.StartSize = 1f;
+            p.EndSize = 3f;
+            p.StartColor = new Color(1f, 0f, 0f, 1f);
+            p.EndColor = new Color(0f, 0f, 1f, 0f);
+        });
+        host.Step();
+        Assert.Equal(1, e.AliveCount);
+        // Each particle is drawn a little larger or smaller than the others, by its own share.
+        float share = e.Particles[0].SizeScale;
+        Assert.InRange(share, 0.75f, 1.25f);
+        Assert.Equal(1f * share, e.SizeOf(e.Particles[0]), 1);
+        Assert.Equal(1f, e.ColorOf(e.Particles[0]).A, 1);
+
+        // Halfway through its two seconds: half grown, half faded, half way from red to blue.
+        host.StepSeconds(1f);
+        var half = e.Particles[0];
+        Assert.Equal(2f * share, e.SizeOf(half), 1);
+        var colour = e.ColorOf(half);
+        Assert.Equal(0.5f, colour.A, 1);
+        Assert.Equal(0.5f, colour.R, 1);
+        Assert.Equal(0.5f, colour.B, 1);
+
+        host.StepSeconds(1.1f);
+        Assert.Equal(0, e.AliveCount);
     }
 }

@@ -66,20 +66,32 @@ public sealed class PassengerTests
         Assert.Equal(0f, rig.Gauge.FillAmount);
     }
 
+    /// <summary>What the player has in front of them: the view, the taxi shown and whether it can move, and the level's guidance.</summary>
+    sealed record Screen(string View, string TaxiShown, bool TaxiHeld, bool Controls, bool RouteArrow, bool PickupMarker, bool DropZone, bool Briefing);
+
+    static Screen Seen(TaxiZoneRig rig) => new(
+        Shown(rig.MainCamera, rig.PickupCamera, rig.PoliceCamera),
+        Shown(rig.Taxi, rig.FakeCar),
+        rig.TaxiBody.IsKinematic,
+        rig.Level.controls[0].ActiveInHierarchy,
+        rig.Arrow.ActiveInHierarchy,
+        !rig.PickupZone.IsDestroyed && rig.PickupZone.GetComponent<MeshRenderer>()!.Enabled,
+        rig.DropZone.ActiveInHierarchy,
+        rig.Level.ObjectiveDialog.ActiveInHierarchy);
+
+    static string Shown(params SceneObject[] objects) =>
+        string.Join(" + ", objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy).Select(o => o.Name));
+
     [Fact]
     public void The_pickup_plays_the_boarding_with_the_clock_running_then_sends_the_taxi_to_the_airport()
     {
         using var rig = new TaxiZoneRig();
         rig.Pickup.PickPassenger();
 
-        Assert.False(rig.Arrow.ActiveSelf);
-        Assert.False(rig.Level.controls[0].ActiveSelf);
-        Assert.True(rig.TaxiBody.IsKinematic);
-        Assert.False(rig.Taxi.ActiveSelf);
-        Assert.True(rig.FakeCar.ActiveSelf);
-        Assert.False(rig.MainCamera.ActiveSelf);
-        Assert.True(rig.PickupCamera.ActiveSelf);
-        Assert.False(rig.PickupZone.GetComponent<MeshRenderer>()!.Enabled);
+        // The boarding: seen from the pickup camera, the animated copy stands in for the held taxi,
+        // and nothing on screen asks the player to drive.
+        Assert.Equal(new Screen(rig.PickupCamera.Name, rig.FakeCar.Name, TaxiHeld: true, Controls: false,
+            RouteArrow: false, PickupMarker: false, DropZone: false, Briefing: false), Seen(rig));
         Assert.True(rig.Passenger.GetComponent<Animation>()!.IsPlaying("Take 001"));
 
         rig.Host.StepSeconds(TaxiZoneRig.FakeCarClip - 0.1f);
@@ -87,15 +99,11 @@ public sealed class PassengerTests
         Assert.True(rig.Level.IsGameStarted);
         rig.Host.StepSeconds(0.2f);
 
-        Assert.True(rig.Arrow.ActiveSelf);
+        // Boarded: the player's own taxi again, free to move, the drop-off live, the arrow and the
+        // briefing pointing to the airport (the driving controls wait for its OK); she is in the car.
+        Assert.Equal(new Screen(rig.MainCamera.Name, rig.Taxi.Name, TaxiHeld: false, Controls: false,
+            RouteArrow: true, PickupMarker: false, DropZone: true, Briefing: true), Seen(rig));
         Assert.False(rig.Passenger.ActiveSelf);
-        Assert.True(rig.Taxi.ActiveSelf);
-        Assert.False(rig.TaxiBody.IsKinematic);
-        Assert.False(rig.FakeCar.ActiveSelf);
-        Assert.True(rig.MainCamera.ActiveSelf);
-        Assert.False(rig.PickupCamera.ActiveSelf);
-        Assert.True(rig.DropZone.ActiveSelf);
-        Assert.True(rig.Level.ObjectiveDialog.ActiveSelf);
         Assert.Contains(rig.Level.objectiveText.Value, PickupMessages);
         Assert.True(rig.PickupZone.IsDestroyed);
     }
