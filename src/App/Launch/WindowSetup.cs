@@ -4,6 +4,7 @@ using Haulway.App.Interface;
 using Haulway.App.Platform;
 using Haulway.App.Rendering;
 using Haulway.Engine;
+using Haulway.Engine.Rendering;
 
 namespace Haulway.App.Launch;
 
@@ -26,6 +27,8 @@ public static class WindowSetup
         window.InterfacePasses.Add(new InterfaceRenderer(window.Sprites));
         // The ad network's house ads over everything, as full-screen ads cover a phone's screen.
         window.InterfacePasses.Add(new AdPresentationRenderer());
+        // The quality this machine holds, stored at its first start, timed on a level's frames.
+        QualityProbe.Start(runtime, () => runtime.Scenes.ActiveSceneName == StartScene.GamePlay);
         return sceneRenderer;
     }
 }

@@ -77,7 +77,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: a software renderer pays for it in every pixel of every pass, and the
+        // qualities that smooth edges do it once, over the finished 3D view.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Haulway");
         if (!Raylib.IsWindowReady()) return false;
         IsOpen = true;

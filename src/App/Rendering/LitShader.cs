@@ -33,9 +33,12 @@ internal sealed class LitShader : IDisposable
     int currentLit = -1, currentDoubleSided = -1;
     Vector3 currentEmission = new(float.NaN);
 
-    public LitShader()
+    /// <param name="perPixel">Light worked out per pixel (with the sun's shadow), or per vertex for the cheapest quality.</param>
+    public LitShader(bool perPixel = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = perPixel
+            ? Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment)
+            : Raylib.LoadShaderFromMemory(ShaderSources.VertexLitVertex, ShaderSources.VertexLitFragment);
         litLoc = Loc("lit");
         doubleSidedLoc = Loc("doubleSided");
         emissionLoc = Loc("emission");

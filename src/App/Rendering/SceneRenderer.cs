@@ -28,7 +28,7 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
     readonly List<Camera> cameras = new();
     readonly List<DrawList> lists = new();
     GpuResources? gpu;
-    LitShader? lit;
+    LitShader? lit, vertexLit, frameLit;
     SkyShader? sky;
     ShadowMap? shadow;
     Shader present;
@@ -111,6 +111,7 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
     {
         var quality = QualitySettings.Of(runtime);
         frameSettings = RenderSettings.Of(runtime);
+        frameLit = quality.PerPixelLighting ? lit : vertexLit;
         frameTime = runtime.Time.UnscaledTime;
         Rlgl.DrawRenderBatchActive();
         savedProjection = Rlgl.GetMatrixProjection();
@@ -193,9 +194,10 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
         if (failed) return false;
         gpu = new GpuResources();
         lit = new LitShader();
+        vertexLit = new LitShader(perPixel: false);
         sky = new SkyShader();
         present = Raylib.LoadShaderFromMemory(null, ShaderSources.PresentFragment);
-        if (!lit.IsValid || !sky.IsValid || !Raylib.IsShaderValid(present))
+        if (!lit.IsValid || !vertexLit.IsValid || !sky.IsValid || !Raylib.IsShaderValid(present))
         {
             failed = true;
             runtime.Log.Error("The 3D shaders did not compile; the 3D view stays blank.");
@@ -262,8 +264,8 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
         bool shadows = shadow!.HasMap;
-        lit!.SetFrame(list, settings, shadow);
-        material.Shader = lit.Shader;
+        frameLit!.SetFrame(list, settings, shadow);
+        material.Shader = frameLit.Shader;
         material.Maps[1].Texture = shadows ? shadow.DepthTexture : GpuResources.White;
 
         var items = list.Items;
@@ -285,7 +287,7 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
         if ((uint)item.SubMesh >= (uint)parts.Length) return;
         var pieces = parts[item.SubMesh];
         var m = item.Material;
-        lit!.SetMaterial(m);
+        frameLit!.SetMaterial(m);
         material.Maps[0].Color = ToRl(m.Color);
         material.Maps[0].Texture = gpu.Get(m.Texture);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -360,6 +362,7 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
         if (hasSmall) Raylib.UnloadRenderTexture(small);
         shadow?.Dispose();
         lit?.Dispose();
+        vertexLit?.Dispose();
         sky?.Dispose();
         Raylib.UnloadShader(present);
         gpu?.Dispose();

@@ -147,6 +147,120 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The cheap light of the lowest quality: the same ambient, sun, lamps and fog worked out once
+    /// per vertex instead of once per pixel, so a software renderer's pixels cost a texture read
+    /// and a multiply. Its uniforms carry the same names as the per-pixel shader's.
+    /// </summary>
+    public const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+
+        uniform int lit;
+        uniform int doubleSided;
+
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+
+        uniform int directionalCount;
+        uniform vec3 directionalDirection[2];
+        uniform vec3 directionalColor[2];
+
+        uniform int pointCount;
+        uniform vec3 pointPosition[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+        uniform vec3 pointDirection[8];
+        uniform vec2 pointCone[8];
+
+        uniform vec3 viewPosition;
+        uniform int fogMode;
+        uniform vec2 fogRange;
+        uniform float fogDensity;
+
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragLightBack;
+        out float fragFog;
+
+        vec3 lightFor(vec3 n, vec3 position)
+        {
+            vec3 light = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            for (int i = 0; i < directionalCount; i++)
+                light += directionalColor[i] * max(dot(n, -directionalDirection[i]), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosition[i] - position;
+                float dist = length(d);
+                vec3 toLight = d / max(dist, 0.0001);
+                float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                float cone = 1.0;
+                if (pointCone[i].x >= -1.0)
+                    cone = smoothstep(pointCone[i].x, pointCone[i].y, dot(-toLight, pointDirection[i]));
+                float ndl = clamp((dot(n, toLight) + 0.4) / 1.4, 0.0, 1.0);
+                light += pointColor[i] * ndl * fade * fade * cone;
+            }
+            return light;
+        }
+
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLight = vec3(1.0);
+            fragLightBack = vec3(1.0);
+            if (lit == 1)
+            {
+                fragLight = lightFor(n, world.xyz);
+                fragLightBack = doubleSided == 1 ? lightFor(-n, world.xyz) : fragLight;
+            }
+            float dist = length(viewPosition - world.xyz);
+            float f = 0.0;
+            if (fogMode == 1) f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            else if (fogMode == 2) f = 1.0 - exp(-fogDensity * dist);
+            else if (fogMode == 3) { float k = fogDensity * dist; f = 1.0 - exp(-k * k); }
+            fragFog = f;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragLightBack;
+        in float fragFog;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int lit;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 color = base.rgb;
+            // Front faces wind clockwise, which the driver calls its back faces.
+            if (lit == 1) color = color * (gl_FrontFacing ? fragLightBack : fragLight) + emission;
+            finalColor = vec4(mix(color, fogColor, fragFog), base.a);
+        }
+        """;
+
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;

@@ -16,11 +16,14 @@ public sealed class QualitySettings
     public const int DefaultLevel = High;
 
     readonly GameRuntime runtime;
+    // Low is drawn straight into the window with per-vertex light: no shadow map, no off-screen
+    // view, no full-screen pass, so a software renderer pays for each pixel once. Medium adds
+    // per-pixel light and edge smoothing, High the sun's shadow.
     readonly QualityLevel[] levels =
     [
-        new("Low", AntiAliasing: false, Shadows: false, DrawDistanceFactor: 0.6f, ResolutionScale: 0.6f),
-        new("Medium", AntiAliasing: true, Shadows: false, DrawDistanceFactor: 0.8f, ResolutionScale: 0.85f),
-        new("High", AntiAliasing: true, Shadows: true, DrawDistanceFactor: 1f, ResolutionScale: 1f),
+        new("Low", AntiAliasing: false, Shadows: false, DrawDistanceFactor: 0.6f, ResolutionScale: 1f, PerPixelLighting: false),
+        new("Medium", AntiAliasing: true, Shadows: false, DrawDistanceFactor: 0.8f, ResolutionScale: 1f, PerPixelLighting: true),
+        new("High", AntiAliasing: true, Shadows: true, DrawDistanceFactor: 1f, ResolutionScale: 1f, PerPixelLighting: true),
     ];
 
     QualitySettings(GameRuntime runtime)
@@ -54,6 +57,7 @@ public sealed class QualitySettings
     public bool Shadows => Current.Shadows;
     public float DrawDistanceFactor => Current.DrawDistanceFactor;
     public float ResolutionScale => Current.ResolutionScale;
+    public bool PerPixelLighting => Current.PerPixelLighting;
 
     /// <summary>True while the level asks for anti-aliasing different from what is drawn.</summary>
     public bool HasPendingChanges => AntiAliasing != Current.AntiAliasing;

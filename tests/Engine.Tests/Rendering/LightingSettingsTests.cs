@@ -59,8 +59,10 @@ public class LightingSettingsTests
         Assert.Equal(QualitySettings.DefaultLevel, q.Level);
 
         q.SetLevel(QualitySettings.Low, applyExpensiveChanges: false);
-        Assert.Equal(0.6f, q.ResolutionScale);
+        // Low draws straight into the window: full resolution, no shadow map, light per vertex.
+        Assert.Equal(1f, q.ResolutionScale);
         Assert.False(q.Shadows);
+        Assert.False(q.PerPixelLighting);
         Assert.True(q.AntiAliasing, "held back");
         Assert.True(q.HasPendingChanges);
         q.ApplyExpensiveChanges();
