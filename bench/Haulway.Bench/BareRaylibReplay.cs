@@ -43,12 +43,13 @@ internal sealed class BareRaylibReplay : IDisposable
         public View[] Views = [];
         public Item[] Casters = [];
         public Matrix4x4 LightViewProjection;
-        public bool Shadow, Smooth;
+        public bool Shadow, Smooth, PerPixel;
         public float Scale;
     }
 
     readonly List<Frame> frames = new();
-    readonly LitShader lit = new();
+    readonly LitShader perPixelLit = new(), vertexLit = new(perPixel: false);
+    LitShader lit = null!;
     readonly SkyShader sky = new();
     readonly Shader present = Raylib.LoadShaderFromMemory(null, ShaderSources.PresentFragment);
     readonly int texelLoc, smoothLoc;
@@ -80,6 +81,7 @@ internal sealed class BareRaylibReplay : IDisposable
             LightViewProjection = shadow.ViewProjection,
             Scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f),
             Smooth = quality.AntiAliasing,
+            PerPixel = quality.PerPixelLighting,
         };
         for (int i = 0; i < frame.Views.Length; i++)
         {
@@ -118,6 +120,7 @@ internal sealed class BareRaylibReplay : IDisposable
     public unsafe void DrawFrame(int index, RenderSettings settings, ShadowMap shadow, int screenW, int screenH, float time)
     {
         var f = frames[index];
+        lit = f.PerPixel ? perPixelLit : vertexLit;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlColor.Black);
         Rlgl.DrawRenderBatchActive();
@@ -293,7 +296,8 @@ internal sealed class BareRaylibReplay : IDisposable
     {
         if (hasView) Raylib.UnloadRenderTexture(view);
         if (hasSmall) Raylib.UnloadRenderTexture(small);
-        lit.Dispose();
+        perPixelLit.Dispose();
+        vertexLit.Dispose();
         sky.Dispose();
         skyGpu?.Dispose();
         Raylib.UnloadShader(present);

@@ -41,6 +41,7 @@ public static class WindowFrameBench
         {
             if (renderer == null) throw new InvalidOperationException("The window did not open.");
             var rt = session.Runtime;
+            var meters = MeteredPass.MeterAll(window);
             var tally = new AllocationTally();
             for (int i = 0; i < 90; i++) Counted(rt, window, tally);
 
@@ -96,6 +97,8 @@ public static class WindowFrameBench
             LevelFrameBench.AfterTheLevel(rt, tally, () => window.FrameTime, frames: 300);
             Console.WriteLine($"       autopilot: {outcome}; managed allocation on the main thread in the window, by what was on screen:");
             tally.Print("         ");
+            Console.WriteLine("       of which the drawing passes (the rest is the frame's update and immediate-mode drawing):");
+            foreach (var m in meters) Console.WriteLine($"         {m.Name,-22} {(double)m.Bytes / Math.Max(1, m.Frames),10:F1} B/frame");
         }
         finally
         {
