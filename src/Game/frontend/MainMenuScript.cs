@@ -342,7 +342,7 @@ public sealed partial class MainMenuScript : Component, RewardedVideoListenrer
 
     public void privacyLink()
     {
-        Web.Open(MenuLinks.PrivacyPolicy);
+        Web.Open(FrontendLinks.PrivacyPolicy);
         CustomAnalytics.logDesignEvent("privacy_policy_clicked");
     }
 

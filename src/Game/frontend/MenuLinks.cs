@@ -4,7 +4,6 @@ namespace Haulway.Game.Frontend;
 public static class MenuLinks
 {
     public static string DeveloperPage = "https://play.google.com/store/apps/dev?id=haulway.games";
-    public static string PrivacyPolicy = "https://haulway.games/privacy";
     public static string Facebook = "https://www.facebook.com/haulwaygames";
     public static string Twitter = "https://twitter.com/haulwaygames";
     public static string Posts = "https://haulway.games/news";

@@ -266,7 +266,7 @@ public sealed class MainMenuTests
         using var rig = new MenuRig();
         rig.Host.Click(button);
         var opened = Assert.Single(rig.Host.Runtime.Web.Opened);
-        Assert.Equal(button == "PrivacyButton" ? MenuLinks.PrivacyPolicy : MenuLinks.DeveloperPage, opened.TrimEnd('/'));
+        Assert.Equal(button == "PrivacyButton" ? FrontendLinks.PrivacyPolicy : MenuLinks.DeveloperPage, opened.TrimEnd('/'));
         Assert.Contains(analytics, rig.Events);
     }
 
@@ -284,5 +284,23 @@ public sealed class MainMenuTests
         Assert.All(rig.Host.Runtime.Web.Opened, a => Assert.StartsWith("https://", a));
         rig.Host.Click("AboutCloseButton");
         Assert.False(rig.Active("aboutUsDialogue"));
+    }
+
+    [Theory]
+    [InlineData("SettingButton", "SettingDialogue", "SettingsCloseButton")]
+    [InlineData("RateUsButton", "RateDialog", "NotnowButton")]
+    [InlineData("AboutButton", "aboutUsDialogue", "AboutCloseButton")]
+    public void A_dialog_pops_open_each_time_it_is_shown(string opener, string dialog, string closer)
+    {
+        using var rig = new MenuRig();
+        for (int time = 0; time < 2; time++)
+        {
+            rig.Host.Click(opener);
+            var panel = rig.Host.Get(dialog).FindChild("Panel")!.Transform;
+            Assert.InRange(panel.LocalScale.X, 0.7f, 0.95f);
+            rig.Host.StepSeconds(0.35f);
+            Assert.Equal(1f, panel.LocalScale.X, 3);
+            rig.Host.Click(closer);
+        }
     }
 }

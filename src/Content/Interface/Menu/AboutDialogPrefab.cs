@@ -41,6 +41,7 @@ public static class AboutDialogPrefab
         var close = MenuWidgets.Button(panel, "AboutCloseButton", "CLOSE", new Vector2(110f, 24f), new Vector2(200f, 52f), InterfaceStyle.Go,
             menu, nameof(MainMenuScript.HideaboutUsButtonClicked), fontSize: 22f, anchor: Alignment.LowerCenter).AsMainButton().AsBackButton();
         close.GetComponent<Button>()!.OnClick.AddCall(about, nameof(aboutUsScript.crossButtonClicked));
+        MenuWidgets.PopDialog(dialog);
         about.aboutUsDialogue = dialog;
         return dialog;
     }

@@ -41,6 +41,7 @@ public static class DailyRewardWindowPrefab
 
         var shell = DialogShell.Create(window, "Window", "DAILY REWARDS", new Vector2(860f, 440f), out var panel);
         shell.SetActive(true);
+        MenuWidgets.PopDialog(shell);
 
         float rowWidth = 5 * Cell.X + 4 * Gap;
         var view = UiFactory.ScrollView(panel, "TileScroll", new Vector2(0f, 30f), new Vector2(rowWidth + 8f, Cell.Y + 8f),
@@ -78,6 +79,7 @@ public static class DailyRewardWindowPrefab
         ui.textReward = InterfaceStyle.Label(card, "RewardText", "", new Vector2(0f, -30f), new Vector2(420f, 50f), 30f, InterfaceStyle.Caption, bold: true);
         ui.buttonCloseReward = UiFactory.Button(card, "RewardOkButton", "GREAT!", new Vector2(0f, 26f), new Vector2(200f, 60f), InterfaceStyle.Go,
             fontSize: 30f, anchor: Alignment.LowerCenter).AsMainButton().AsBackButton().GetComponent<Button>()!;
+        MenuWidgets.Pop(card, 0.4f, 0.35f);
         reward.SetActive(false);
         ui.panelReward = reward;
         return ui;
@@ -108,7 +110,7 @@ public static class DailyRewardWindowPrefab
         ui.imageReward = MenuWidgets.Icon(tile, "DayRewardImage", MenuIcons.Coin, new Vector2(0f, 6f), 58f);
         ui.textReward = InterfaceStyle.Label(tile, "DayRewardText", "", new Vector2(0f, 10f), new Vector2(136f, 30f), 20f,
             InterfaceStyle.Caption, bold: true, anchor: Alignment.LowerCenter);
-        ui.imageLock = MenuWidgets.Icon(tile, "DayLock", MenuIcons.Padlock, new Vector2(-6f, -6f), 34f, Alignment.UpperRight).Owner;
+        ui.imageLock = MenuWidgets.Icon(tile, "DayLock", FrontendIcons.Padlock, new Vector2(-6f, -6f), 34f, Alignment.UpperRight).Owner;
         ui.imageClaimed = MenuWidgets.Plate(tile, "DayClaimed", Vector2.Zero, new Vector2(70f, 70f), new Color(0.16f, 0.62f, 0.28f, 0.92f), 35f);
         MenuWidgets.Icon(ui.imageClaimed, "ClaimedTick", MenuIcons.Tick, Vector2.Zero, 56f);
         tile.SetActive(false);

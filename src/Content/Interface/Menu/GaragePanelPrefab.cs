@@ -29,11 +29,13 @@ public static class GaragePanelPrefab
     {
         var screen = canvas.CreateChild("VehicleScreen");
         screen.AddComponent<RectTransform>().Stretch();
-        InterfaceStyle.Label(screen, "GarageTitle", "GARAGE", new Vector2(0f, -64f), new Vector2(400f, 46f), 36f,
+        var heading = InterfaceStyle.Label(screen, "GarageTitle", "GARAGE", new Vector2(0f, -64f), new Vector2(400f, 46f), 36f,
             InterfaceStyle.Caption, bold: true, anchor: Alignment.UpperCenter);
+        MenuWidgets.SlideIn(heading.Owner, new Vector2(0f, 120f));
 
         var stats = MenuWidgets.Plate(screen, "StatsPanel", new Vector2(24f, 10f), new Vector2(250f, 250f), InterfaceStyle.HudBack, 16f,
             Alignment.MiddleLeft);
+        MenuWidgets.SlideIn(stats, new Vector2(-320f, 0f));
         string[] labels = ["STRENGTH", "SPEED", "HANDLING", "ACCELERATION"];
         var bars = new Image[4];
         for (int i = 0; i < 4; i++)
@@ -65,9 +67,10 @@ public static class GaragePanelPrefab
 
         var locked = UiFactory.Rect(screen, "lockedImg", Vector2.Zero, Vector2.Zero);
         locked.GetComponent<RectTransform>()!.Stretch();
-        MenuWidgets.Icon(locked, "LockIcon", MenuIcons.Padlock, new Vector2(60f, -110f), 80f, Alignment.UpperCenter);
+        MenuWidgets.Icon(locked, "LockIcon", FrontendIcons.Padlock, new Vector2(60f, -110f), 80f, Alignment.UpperCenter);
         InterfaceStyle.Label(locked, "LockedText", "NOT OWNED YET", new Vector2(60f, -190f), new Vector2(240f, 30f), 22f, Color.White, bold: true,
             anchor: Alignment.UpperCenter);
+        MenuWidgets.Pop(locked.FindChild("LockIcon")!, 1.6f, 0.3f);
         menu.lockedImg = locked;
 
         // Buy sits with the lock badge, so it is offered exactly while the vehicle is not owned.

@@ -46,8 +46,9 @@ public static class LevelListPrefab
     {
         var screen = canvas.CreateChild("LSSScreen");
         screen.AddComponent<RectTransform>().Stretch();
-        InterfaceStyle.Label(screen, "ChooseLevel", "CHOOSE A LEVEL", new Vector2(0f, -64f), new Vector2(600f, 46f), 36f,
+        var heading = InterfaceStyle.Label(screen, "ChooseLevel", "CHOOSE A LEVEL", new Vector2(0f, -64f), new Vector2(600f, 46f), 36f,
             InterfaceStyle.Caption, bold: true, anchor: Alignment.UpperCenter);
+        MenuWidgets.SlideIn(heading.Owner, new Vector2(0f, 120f));
 
         var view = UiFactory.ScrollView(screen, "LevelScroll", new Vector2(0f, 6f), new Vector2(ViewWidth, ViewHeight),
             Vector2.Zero, out var content, horizontal: true, vertical: false);
@@ -89,11 +90,13 @@ public static class LevelListPrefab
             job.Wrap = true;
             InterfaceStyle.Label(card, "Place", Cards[n - 1].Place, new Vector2(0f, -180f), new Vector2(CardSize.X - 50f, 30f), 20f,
                 InterfaceStyle.Caption, anchor: Alignment.UpperCenter);
-            rows.Add(StarRow(card));
+            var row = StarRow(card);
+            MenuWidgets.Pop(row, 0.4f, 0.4f);
+            rows.Add(row);
 
             var lockCover = UiFactory.Image(card, "Lock" + number, Vector2.Zero, CardSize, new Color(0.03f, 0.05f, 0.10f, 0.80f));
             lockCover.GetComponent<Image>()!.CornerRadius = 20f;
-            MenuWidgets.Icon(lockCover, "Padlock", MenuIcons.Padlock, new Vector2(0f, 40f), 96f);
+            MenuWidgets.Icon(lockCover, "Padlock", FrontendIcons.Padlock, new Vector2(0f, 40f), 96f);
             var how = InterfaceStyle.Label(lockCover, "HowToOpen",
                 n == 1 ? "Open from the start" : "Win level " + (n - 1).ToString(CultureInfo.InvariantCulture) + " to open it,\nor watch a video",
                 new Vector2(0f, -60f), new Vector2(CardSize.X - 40f, 70f), 24f, Color.White, bold: true);

@@ -18,6 +18,7 @@ public static class MainPanelPrefab
         var title = InterfaceStyle.Label(panel, "GameName", "HAULWAY", new Vector2(0f, -84f), new Vector2(700f, 96f), 80f,
             Engine.Rendering.Color.White, bold: true, anchor: Alignment.UpperCenter);
         title.OutlineWidth = 3f;
+        MenuWidgets.SlideIn(title.Owner, new Vector2(0f, 160f), 0.6f);
         InterfaceStyle.Label(panel, "Tagline", "Buses, taxis and trucks. Ten jobs against the clock.", new Vector2(0f, -168f),
             new Vector2(700f, 34f), 24f, InterfaceStyle.Caption, anchor: Alignment.UpperCenter);
 
@@ -41,8 +42,11 @@ public static class MainPanelPrefab
         MenuWidgets.Button(panel, "PrivacyButton", "PRIVACY", new Vector2(190f, 22f), small, InterfaceStyle.Quiet,
             menu, nameof(MainMenuScript.privacyLink), fontSize: 20f, anchor: Alignment.LowerCenter);
 
-        VideoButton(panel, "CashVideoButton", "+300 CASH", new Vector2(-24f, 40f), menu, nameof(MainMenuScript.WatchVideoButtonForXP));
-        VideoButton(panel, "LevelVideoButton", "OPEN A LEVEL", new Vector2(-24f, -40f), menu, nameof(MainMenuScript.WatchVideoButtonForLevel));
+        MenuWidgets.Pop(menu.PlayButton, 0.5f, 0.4f);
+        var cash = VideoButton(panel, "CashVideoButton", "+300 CASH", new Vector2(-24f, 40f), menu, nameof(MainMenuScript.WatchVideoButtonForXP));
+        var level = VideoButton(panel, "LevelVideoButton", "OPEN A LEVEL", new Vector2(-24f, -40f), menu, nameof(MainMenuScript.WatchVideoButtonForLevel));
+        MenuWidgets.Pop(cash, 0.6f);
+        MenuWidgets.Pop(level, 0.6f);
         return panel;
     }
 

@@ -3,29 +3,19 @@ using Haulway.Engine.Rendering;
 
 namespace Haulway.Content.Interface.Menu;
 
-/// <summary>The pictures of the menus, painted once per run: star, padlock, coin, gift, tick, speaker, note, bus.</summary>
+/// <summary>The pictures of the menus, painted once per run: star, coin, gift, tick, speaker, note, bus, arrows (the padlock is the front end's own).</summary>
 public static class MenuIcons
 {
     static readonly Color Ink = Color.White;
     static readonly Vector2 Middle = new(0.5f);
     static readonly Color Gold = new(1f, 0.80f, 0.18f);
 
-    static Texture? star, starEmpty, padlock, coin, gift, tick, speaker, note, bus, play, arrowLeft, arrowRight;
+    static Texture? star, starEmpty, coin, gift, tick, speaker, note, bus, play, arrowLeft, arrowRight;
 
     public static Texture Star => star ??= StarIcon("Star", Gold);
 
     /// <summary>The unlit place of a star in a row.</summary>
     public static Texture StarEmpty => starEmpty ??= StarIcon("StarEmpty", new Color(1f, 1f, 1f, 0.22f));
-
-    public static Texture Padlock => padlock ??= new IconPainter("Padlock")
-        .Ring(new Vector2(0.5f, 0.40f), 0.15f, 0.23f, Ink)
-        .Cut(new Vector2(0f, 0.40f), new Vector2(1f, 1f))
-        .Box(new Vector2(0.27f, 0.40f), new Vector2(0.35f, 0.48f), Ink)
-        .Box(new Vector2(0.65f, 0.40f), new Vector2(0.73f, 0.48f), Ink)
-        .Box(new Vector2(0.22f, 0.46f), new Vector2(0.78f, 0.86f), Gold)
-        .Disc(new Vector2(0.5f, 0.62f), 0.07f, new Color(0.25f, 0.18f, 0.05f))
-        .Box(new Vector2(0.47f, 0.62f), new Vector2(0.53f, 0.76f), new Color(0.25f, 0.18f, 0.05f))
-        .Texture;
 
     public static Texture Coin => coin ??= new IconPainter("Coin")
         .Disc(Middle, 0.46f, new Color(0.85f, 0.58f, 0.08f))

@@ -23,6 +23,7 @@ public static class MenuRateDialogPrefab
             menu, nameof(MainMenuScript.RatebuttonClicked), anchor: Alignment.LowerCenter).AsMainButton();
         // After rating there is nothing more to ask: the prompt closes.
         rate.GetComponent<Button>()!.OnClick.AddCall(menu, nameof(MainMenuScript.HideRateDialog));
+        MenuWidgets.PopDialog(dialog);
         menu.RateDialog = dialog;
         return dialog;
     }

@@ -3,6 +3,7 @@ using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
+using Haulway.Game.Frontend;
 
 namespace Haulway.Content.Interface.Menu;
 
@@ -39,6 +40,32 @@ public static class MenuWidgets
         image.CornerRadius = radius;
         image.RaycastTarget = false;
         return plate;
+    }
+
+    /// <summary>Each time the widget is shown it grows from <paramref name="from"/> of its size to full size; its centre stays put, so it can be pressed at once.</summary>
+    public static TweenManager Pop(SceneObject widget, float from = 0.7f, float seconds = 0.3f)
+    {
+        var tween = widget.AddComponent<TweenManager>();
+        (tween.isPosition, tween.isScale, tween.startScale, tween.endScale, tween.duration) = (false, true, from, 1f, seconds);
+        return tween;
+    }
+
+    /// <summary>Each time the widget is shown it slides to where it stands from <paramref name="offset"/> away.</summary>
+    public static TweenManager SlideIn(SceneObject widget, Vector2 offset, float seconds = 0.45f)
+    {
+        var tween = widget.AddComponent<TweenManager>();
+        var at = widget.GetComponent<RectTransform>()!.AnchoredPosition;
+        (tween.isX, tween.startX, tween.endX) = (offset.X != 0f, at.X + offset.X, at.X);
+        (tween.isY, tween.startY, tween.endY) = (offset.Y != 0f, at.Y + offset.Y, at.Y);
+        (tween.duration, tween.ease) = (seconds, Kits.Tweens.Ease.OutBack);
+        return tween;
+    }
+
+    /// <summary>A dialog of the menus pops open each time it is shown.</summary>
+    public static void PopDialog(SceneObject dialog)
+    {
+        Pop(dialog.FindChild("Frame")!);
+        Pop(dialog.FindChild("Panel")!);
     }
 
     public static AudioSource Sound(SceneObject parent, string name, AudioClip clip, float volume, bool loop = false)
