@@ -36,6 +36,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     readonly bool[] keysDown = new bool[RaylibKeys.ByKey.Length];
     readonly List<string> screenshots = new(2);
     bool cursorLocked;
+    bool tapsCounted, tapsReported;
+    string tapsNote = "";
 
     /// <summary>Makes the backend; the window opens with <see cref="Open"/>.</summary>
     public RaylibBackend(int width, int height)
@@ -86,6 +88,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         Raylib.SetWindowMinSize(320, 240);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        tapsCounted = MouseButtonTaps.TryInstall(out tapsNote);
         return true;
     }
 
@@ -123,6 +126,12 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         input.SetDevicePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (!tapsReported)
+        {
+            tapsReported = true;
+            if (!tapsCounted) runtime.Log.Info($"Quick clicks inside one frame are not counted here ({tapsNote}).");
+        }
+        if (tapsCounted && MouseButtonTaps.TakePresses() > 0) input.SetDevicePointerPressed();
         input.ScrollDelta = Raylib.GetMouseWheelMove();
 
         if (input.PointerLocked != cursorLocked)
@@ -149,6 +158,14 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         input.RightTrigger = Math.Clamp((Axis(GamepadAxis.RightTrigger) + 1f) * 0.5f, 0f, 1f);
         foreach (var (button, key) in PadKeys)
             if (Raylib.IsGamepadButtonDown(Pad, button)) keysDown[(int)key] = true;
+    }
+
+    /// <summary>The key a pad button is heard as, or <see cref="Key.None"/> for a button the game does not use.</summary>
+    internal static Key KeyForPadButton(GamepadButton button)
+    {
+        foreach (var (b, key) in PadKeys)
+            if (b == button) return key;
+        return Key.None;
     }
 
     static float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);
