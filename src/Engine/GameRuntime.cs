@@ -115,9 +115,6 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Raised after a scene has been replaced and its objects created.</summary>
     public event Action<string>? SceneLoaded;
 
-    /// <summary>Makes this the runtime the static facades see.</summary>
-    public void MakeCurrent() => current = this;
-
     // ---- services registered by the kits ----
 
     public void AddService<T>(T service) where T : class => services[typeof(T)] = service;

@@ -37,15 +37,6 @@ public sealed class Animation : Component
         return states.TryGetValue(name, out s) ? s : null;
     }
 
-    public int ClipCount
-    {
-        get
-        {
-            EnsureStates();
-            return stateList!.Count;
-        }
-    }
-
     /// <summary>Adds a clip under its own name (or <paramref name="name"/>); a clip of the same name is replaced.</summary>
     public void AddClip(AnimationClip clip, string? name = null)
     {

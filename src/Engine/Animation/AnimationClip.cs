@@ -30,8 +30,6 @@ public sealed class AnimationClip
     /// <summary>The clip's calls by name, in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => EventArray;
 
-    public int TrackCount => Tracks.Length;
-
     internal AnimationTrack[] Tracks { get; }
     internal AnimationEvent[] EventArray { get; }
 

@@ -27,8 +27,6 @@ internal sealed class AnimationTrack
     public Quaternion[]? Rotations { get; }
     public float[]? Floats { get; }
 
-    public float LastTime => Times[^1];
-
     /// <summary>The segment holding <paramref name="t"/> and how far along it is.</summary>
     void Locate(float t, out int i, out float u)
     {

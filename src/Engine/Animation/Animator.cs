@@ -39,14 +39,9 @@ public sealed class Animator : Component
     public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
     public float GetFloat(string name) => Get(name, AnimatorParameterType.Float);
-    public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
-    public int GetInteger(string name) => (int)Get(name, AnimatorParameterType.Int);
 
     /// <summary>Sets the trigger until a transition uses it.</summary>
     public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
-    public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
-
-    public bool HasParameter(string name) => Controller?.FindParameter(name) != null;
 
     // ---- state ----
 

@@ -8,8 +8,6 @@ public readonly record struct AnimatorCondition(string Parameter, AnimatorCondit
         AnimatorConditionMode.If => value != 0f,
         AnimatorConditionMode.IfNot => value == 0f,
         AnimatorConditionMode.Greater => value > Threshold,
-        AnimatorConditionMode.Less => value < Threshold,
-        AnimatorConditionMode.Equals => value == Threshold,
-        _ => value != Threshold,
+        _ => value < Threshold,
     };
 }

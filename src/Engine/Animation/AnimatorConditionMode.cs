@@ -9,6 +9,4 @@ public enum AnimatorConditionMode
     IfNot,
     Greater,
     Less,
-    Equals,
-    NotEqual,
 }

@@ -18,14 +18,12 @@ public sealed class AnimatorController
     public string Name { get; }
     public IReadOnlyList<AnimatorParameter> Parameters => parameters;
     public IReadOnlyList<AnimatorState> States => states;
-    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyStateTransitions;
 
     /// <summary>The state the machine starts in; the first state added unless set.</summary>
     public AnimatorState? DefaultState { get; private set; }
 
     public AnimatorController AddBool(string name, bool defaultValue = false) => AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1f : 0f);
     public AnimatorController AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Float, defaultValue);
-    public AnimatorController AddInt(string name, int defaultValue = 0) => AddParameter(name, AnimatorParameterType.Int, defaultValue);
     public AnimatorController AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, 0f);
 
     /// <summary>Adds a state; <paramref name="loop"/> defaults to the clip's own wrap mode looping.</summary>

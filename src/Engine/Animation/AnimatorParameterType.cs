@@ -4,7 +4,6 @@ public enum AnimatorParameterType
 {
     Bool,
     Float,
-    Int,
     /// <summary>A boolean that switches itself off when a transition uses it.</summary>
     Trigger,
 }

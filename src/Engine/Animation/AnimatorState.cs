@@ -21,7 +21,6 @@ public sealed class AnimatorState
     public AnimationClip? Clip { get; }
     public float Speed { get; }
     public bool Loop { get; }
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
     internal int Index { get; }
 

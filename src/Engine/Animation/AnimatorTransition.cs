@@ -44,12 +44,6 @@ public sealed class AnimatorTransition
     public AnimatorTransition WhenLess(string parameter, float threshold) =>
         Add(new AnimatorCondition(parameter, AnimatorConditionMode.Less, threshold), boolean: false);
 
-    public AnimatorTransition WhenEqual(string parameter, int value) =>
-        Add(new AnimatorCondition(parameter, AnimatorConditionMode.Equals, value), boolean: false);
-
-    public AnimatorTransition WhenNotEqual(string parameter, int value) =>
-        Add(new AnimatorCondition(parameter, AnimatorConditionMode.NotEqual, value), boolean: false);
-
     /// <summary>Waits until the state has played <paramref name="normalizedTime"/> passes of its clip (1 = to its end).</summary>
     public AnimatorTransition AfterExitTime(float normalizedTime = 1f)
     {

@@ -162,13 +162,6 @@ public sealed class Transform
 
     static float Safe(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    public void SetSiblingIndex(int index)
-    {
-        var list = Parent != null ? Parent.children : Owner.Runtime.Hierarchy.RootList;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-    }
-
     /// <summary>A descendant by path of names separated by '/', e.g. "Panel/OK".</summary>
     public Transform? Find(string path)
     {

@@ -62,9 +62,6 @@ public abstract class Tween
 
     public bool IsPaused => paused;
 
-    /// <summary>Part of a <see cref="TweenSequence"/>, which drives it.</summary>
-    public bool IsNested => parent != null;
-
     /// <summary>A reference that stays valid (and reports the tween gone) after this object is reused.</summary>
     public TweenHandle Handle => new(this, version);
 

@@ -196,15 +196,6 @@ public sealed class TweenRunner
         return n;
     }
 
-    public void KillAll(bool complete = false)
-    {
-        for (int i = 0; i < active.Count; i++)
-        {
-            var t = active[i];
-            if (t.parent == null && t.IsActive) t.Kill(complete);
-        }
-    }
-
     public bool IsTweening(object target)
     {
         ArgumentNullException.ThrowIfNull(target);

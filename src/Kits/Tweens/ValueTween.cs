@@ -15,11 +15,6 @@ public abstract class ValueTween<T> : Tween where T : struct
     T startValue;
     T endValue;
 
-    public T StartValue => startValue;
-
-    /// <summary>The value the tween ends on (known once it has started when it is relative).</summary>
-    public T EndValue => relative && !started ? endSetting : endValue;
-
     /// <summary>Starts from <paramref name="value"/> instead of the current value.</summary>
     public ValueTween<T> From(T value)
     {
