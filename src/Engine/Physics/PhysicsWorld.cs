@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> triggers = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly uint[] layerMatrix = new uint[32];
+    readonly WheelSolver wheels = new();
     bool stepping;
     bool disposed;
     int nextColliderId;
@@ -133,7 +134,7 @@ public sealed partial class PhysicsWorld
         float h = step.SubstepDt;
         ApplyForces(h);
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].Wheels.Count > 0) WheelSolver.Solve(this, bodies[i], h);
+            if (bodies[i].Wheels.Count > 0) wheels.Solve(this, bodies[i], h);
     }
 
     internal void Dispose()

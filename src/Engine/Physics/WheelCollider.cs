@@ -59,11 +59,6 @@ public sealed class WheelCollider : Collider
     [NotCopied] internal JBody? groundBody;
     [NotCopied] internal bool framed;
 
-    // Scratch of the tyre solve.
-    [NotCopied] internal Vector3 arm, groundVelocity;
-    [NotCopied] internal float omega1, kLong, kLat, maxLong, maxLat, impulseLong, impulseLat;
-    [NotCopied] internal bool held;
-
     /// <summary>Revolutions per minute; positive rolling forwards.</summary>
     public float Rpm => omega * 60f / (2f * MathF.PI);
 

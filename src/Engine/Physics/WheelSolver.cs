@@ -11,7 +11,11 @@ namespace Haulway.Engine.Physics;
 /// sideways), each bounded by its friction curve; gravity's pull over the step is taken into
 /// account, so a braked car on a slope holds still instead of creeping.
 /// </summary>
-internal static class WheelSolver
+/// <remarks>
+/// One solver belongs to the physics world and keeps the tyres' working values of the body
+/// being solved in its own scratch, reused from body to body and step to step.
+/// </remarks>
+internal sealed class WheelSolver
 {
     const int Iterations = 8;
 
@@ -21,7 +25,23 @@ internal static class WheelSolver
     // How far below a fully extended wheel the ground still carries part of its load.
     const float ContactMargin = 0.02f;
 
-    public static void Solve(PhysicsWorld world, BodyProxy p, float h)
+    /// <summary>One tyre's working values for the step being solved.</summary>
+    struct Tyre
+    {
+        public Vector3 Arm, GroundVelocity;
+        public float Omega, KLong, KLat, MaxLong, MaxLat, ImpulseLong, ImpulseLat;
+        public bool Held;
+    }
+
+    Tyre[] tyres = new Tyre[8];
+
+    // The body being solved, as it is at the start of the step.
+    Quaternion rot;
+    Vector3 com, v, w, gravity;
+    float invMass;
+    JSymmetricMatrix invInertia;
+
+    public void Solve(PhysicsWorld world, BodyProxy p, float h)
     {
         var rb = p.Rigid;
         if (rb == null) return;
@@ -33,132 +53,141 @@ internal static class WheelSolver
             if (!AnyDriven(wheels)) return;
             b.SetActivationState(true);
         }
+        if (tyres.Length < wheels.Count) tyres = new Tyre[Math.Max(wheels.Count, tyres.Length * 2)];
 
-        Quaternion rot = b.Orientation;
-        Vector3 com = b.Position;
-        Vector3 v = b.Velocity, w = b.AngularVelocity;
-        float invMass = 1f / rb.Mass;
-        var invInertia = b.Data.InverseInertiaWorld;
-        Vector3 gravity = rb.UseGravity ? world.Gravity : Vector3.Zero;
+        rot = b.Orientation;
+        com = b.Position;
+        v = b.Velocity;
+        w = b.AngularVelocity;
+        invMass = 1f / rb.Mass;
+        invInertia = b.Data.InverseInertiaWorld;
+        gravity = rb.UseGravity ? world.Gravity : Vector3.Zero;
 
-        // Suspension.
-        for (int i = 0; i < wheels.Count; i++)
-        {
-            var wheel = wheels[i];
-            if (!wheel.framed || !wheel.Enabled)
-            {
-                wheel.ClearContact();
-                continue;
-            }
-            float d = MathF.Max(0f, wheel.SuspensionDistance);
-            float r = wheel.EffectiveRadius;
-            Vector3 up = Vector3.Transform(wheel.localUp, rot);
-            Vector3 top = com + Vector3.Transform(wheel.localTop, rot);
-            if (!world.CastWheelRay(top, -up, d + r + ContactMargin, b, wheel.Owner.Layer, out var ground, out var normal, out float distance))
-            {
-                wheel.ClearContact();
-                continue;
-            }
-            wheel.grounded = true;
-            wheel.hitCollider = ground;
-            var gp = ground.proxy;
-            wheel.groundBody = gp != null && (gp.Rigid != null || gp.Moved) ? gp.Body : null;
-            wheel.travel = Math.Clamp(distance - r, 0f, d);
-            Vector3 point = top - up * distance;
-            wheel.hitPoint = point;
-            wheel.hitNormal = normal.LengthSquared() > 0.5f ? normal : up;
-            wheel.groundVelocity = GroundVelocity(wheel.groundBody, point);
-
-            float compression = d - wheel.travel;
-            Vector3 rel = point - com;
-            Vector3 pointVelocity = v + Vector3.Cross(w, rel) - wheel.groundVelocity;
-            float closing = -Vector3.Dot(pointVelocity, up);
-            var spring = wheel.SuspensionSpring;
-            // The sprung weight carries the body at the target; the spring only answers the difference.
-            float preload = wheel.SprungMass * MathF.Max(0f, -Vector3.Dot(gravity, up));
-            float force = preload
-                          + spring.Spring * (compression - Math.Clamp(spring.TargetPosition, 0f, 1f) * d)
-                          + spring.Damper * closing;
-            float hang = distance - d - r;
-            if (hang > 0f)
-            {
-                // Fully extended and just touching: the weight fades out over the last few
-                // millimetres instead of vanishing at once, so a wheel that rests at full
-                // extension settles instead of hopping on and off the ground.
-                force = preload * (1f - hang / ContactMargin) + spring.Damper * closing;
-            }
-            force = dynamic ? MathF.Max(0f, force) : 0f;
-            wheel.suspensionForce = force;
-            // The strut takes side loads itself; the ground pushes back along its own normal, so a
-            // tilted body on level ground is not shoved sideways by its springs.
-            if (force > 0f) ApplyImpulse(ref v, ref w, invMass, invInertia, rel, wheel.hitNormal * (force * h));
-        }
-
+        for (int i = 0; i < wheels.Count; i++) Suspend(world, b, wheels[i], ref tyres[i], dynamic, h);
         if (!dynamic)
         {
             // A frozen body holds its wheels still.
             for (int i = 0; i < wheels.Count; i++) wheels[i].omega = 0f;
             return;
         }
+        for (int i = 0; i < wheels.Count; i++) SetUpTyre(wheels[i], ref tyres[i], h);
+        SolveTyres(wheels, h);
+        b.Velocity = v;
+        b.AngularVelocity = w;
+        for (int i = 0; i < wheels.Count; i++) Finish(b, wheels[i], ref tyres[i], h);
+    }
 
-        // Tyre set-up: directions, slips, grip limits and the wheels' own spin.
-        for (int i = 0; i < wheels.Count; i++)
+    /// <summary>Finds the ground under the wheel and pushes the body up with the spring and damper.</summary>
+    void Suspend(PhysicsWorld world, Jitter2.Dynamics.RigidBody b, WheelCollider wheel, ref Tyre tyre, bool dynamic, float h)
+    {
+        if (!wheel.framed || !wheel.Enabled)
         {
-            var wheel = wheels[i];
-            float r = wheel.EffectiveRadius;
-            float inertia = wheel.Inertia;
-            float omega = wheel.omega + wheel.MotorTorque / inertia * h;
-            omega *= MathF.Max(0f, 1f - MathF.Max(0f, wheel.WheelDampingRate) / inertia * h);
-            float brake = MathF.Max(0f, wheel.BrakeTorque);
-            if (!wheel.grounded)
-            {
-                wheel.omega = Brake(omega, brake / inertia * h);
-                continue;
-            }
+            wheel.ClearContact();
+            return;
+        }
+        float d = MathF.Max(0f, wheel.SuspensionDistance);
+        float r = wheel.EffectiveRadius;
+        Vector3 up = Vector3.Transform(wheel.localUp, rot);
+        Vector3 top = com + Vector3.Transform(wheel.localTop, rot);
+        if (!world.CastWheelRay(top, -up, d + r + ContactMargin, b, wheel.Owner.Layer, out var ground, out var normal, out float distance))
+        {
+            wheel.ClearContact();
+            return;
+        }
+        wheel.grounded = true;
+        wheel.hitCollider = ground;
+        var gp = ground.proxy;
+        wheel.groundBody = gp != null && (gp.Rigid != null || gp.Moved) ? gp.Body : null;
+        wheel.travel = Math.Clamp(distance - r, 0f, d);
+        Vector3 point = top - up * distance;
+        wheel.hitPoint = point;
+        wheel.hitNormal = normal.LengthSquared() > 0.5f ? normal : up;
+        tyre.GroundVelocity = GroundVelocity(wheel.groundBody, point);
 
-            Vector3 up = Vector3.Transform(wheel.localUp, rot);
-            Vector3 n = wheel.hitNormal;
-            var steer = Quaternion.CreateFromAxisAngle(up, wheel.SteerAngle * MathUtil.Deg2Rad);
-            Vector3 forward = Vector3.Transform(Vector3.Transform(wheel.localForward, rot), steer);
-            forward -= n * Vector3.Dot(forward, n);
-            if (forward.LengthSquared() < 1e-8f) forward = Vector3.Cross(Vector3.Transform(Vector3.UnitX, rot), n);
-            forward = Vector3.Normalize(forward);
-            Vector3 side = Vector3.Cross(n, forward);
-            wheel.hitForward = forward;
-            wheel.hitSideways = side;
+        float compression = d - wheel.travel;
+        Vector3 rel = point - com;
+        Vector3 pointVelocity = v + Vector3.Cross(w, rel) - tyre.GroundVelocity;
+        float closing = -Vector3.Dot(pointVelocity, up);
+        var spring = wheel.SuspensionSpring;
+        // The sprung weight carries the body at the target; the spring only answers the difference.
+        float preload = wheel.SprungMass * MathF.Max(0f, -Vector3.Dot(gravity, up));
+        float force = preload
+                      + spring.Spring * (compression - Math.Clamp(spring.TargetPosition, 0f, 1f) * d)
+                      + spring.Damper * closing;
+        float hang = distance - d - r;
+        if (hang > 0f)
+        {
+            // Fully extended and just touching: the weight fades out over the last few
+            // millimetres instead of vanishing at once, so a wheel that rests at full
+            // extension settles instead of hopping on and off the ground.
+            force = preload * (1f - hang / ContactMargin) + spring.Damper * closing;
+        }
+        force = dynamic ? MathF.Max(0f, force) : 0f;
+        wheel.suspensionForce = force;
+        // The strut takes side loads itself; the ground pushes back along its own normal, so a
+        // tilted body on level ground is not shoved sideways by its springs.
+        if (force > 0f) ApplyImpulse(rel, wheel.hitNormal * (force * h));
+    }
 
-            Vector3 arm = wheel.hitPoint + n * wheel.ForceAppPointDistance - com;
-            wheel.arm = arm;
-            Vector3 pv = v + Vector3.Cross(w, arm) - wheel.groundVelocity;
-            float vLong = Vector3.Dot(pv, forward);
-            float vLat = Vector3.Dot(pv, side);
-            float reference = MathF.Max(MathF.Abs(vLong), MinSlipSpeed);
-            wheel.forwardSlip = (wheel.omega * r - vLong) / reference;
-            wheel.sidewaysSlip = vLat / reference;
-
-            float nominal = wheel.SprungMass * gravity.Length();
-            float load = nominal > 1e-6f ? Math.Clamp(wheel.suspensionForce / nominal, 0f, 2f) : (wheel.suspensionForce > 0f ? 1f : 0f);
-            wheel.maxLong = wheel.ForwardFriction.GripLimit(wheel.forwardSlip) * load * h;
-            wheel.maxLat = wheel.SidewaysFriction.GripLimit(wheel.sidewaysSlip) * load * h;
-
-            // A brake strong enough to stop the wheel this step holds it: the tyre then grips
-            // the ground with the brake's strength, up to its own limit.
-            wheel.held = brake > 0f && brake >= MathF.Abs(wheel.MotorTorque) && MathF.Abs(omega) * inertia <= brake * h;
-            if (wheel.held)
-            {
-                omega = 0f;
-                wheel.maxLong = MathF.Min(wheel.maxLong, brake * h / r);
-            }
-            else omega = Brake(omega, brake / inertia * h);
-            wheel.omega1 = omega;
-
-            float bodyLong = InverseMassAt(invMass, invInertia, arm, forward);
-            wheel.kLong = 1f / (wheel.held ? bodyLong : bodyLong + r * r / inertia);
-            wheel.kLat = 1f / InverseMassAt(invMass, invInertia, arm, side);
-            wheel.impulseLong = wheel.impulseLat = 0f;
+    /// <summary>The tyre's directions, slips and grip limits, and the wheel's own spin under its motor and brake.</summary>
+    void SetUpTyre(WheelCollider wheel, ref Tyre tyre, float h)
+    {
+        float r = wheel.EffectiveRadius;
+        float inertia = wheel.Inertia;
+        float omega = wheel.omega + wheel.MotorTorque / inertia * h;
+        omega *= MathF.Max(0f, 1f - MathF.Max(0f, wheel.WheelDampingRate) / inertia * h);
+        float brake = MathF.Max(0f, wheel.BrakeTorque);
+        if (!wheel.grounded)
+        {
+            wheel.omega = Brake(omega, brake / inertia * h);
+            return;
         }
 
-        // The tyres, together; gravity's share of this step is counted as already there.
+        Vector3 up = Vector3.Transform(wheel.localUp, rot);
+        Vector3 n = wheel.hitNormal;
+        var steer = Quaternion.CreateFromAxisAngle(up, wheel.SteerAngle * MathUtil.Deg2Rad);
+        Vector3 forward = Vector3.Transform(Vector3.Transform(wheel.localForward, rot), steer);
+        forward -= n * Vector3.Dot(forward, n);
+        if (forward.LengthSquared() < 1e-8f) forward = Vector3.Cross(Vector3.Transform(Vector3.UnitX, rot), n);
+        forward = Vector3.Normalize(forward);
+        Vector3 side = Vector3.Cross(n, forward);
+        wheel.hitForward = forward;
+        wheel.hitSideways = side;
+
+        Vector3 arm = wheel.hitPoint + n * wheel.ForceAppPointDistance - com;
+        tyre.Arm = arm;
+        Vector3 pv = v + Vector3.Cross(w, arm) - tyre.GroundVelocity;
+        float vLong = Vector3.Dot(pv, forward);
+        float vLat = Vector3.Dot(pv, side);
+        float reference = MathF.Max(MathF.Abs(vLong), MinSlipSpeed);
+        wheel.forwardSlip = (wheel.omega * r - vLong) / reference;
+        wheel.sidewaysSlip = vLat / reference;
+
+        float nominal = wheel.SprungMass * gravity.Length();
+        float load = nominal > 1e-6f ? Math.Clamp(wheel.suspensionForce / nominal, 0f, 2f) : (wheel.suspensionForce > 0f ? 1f : 0f);
+        tyre.MaxLong = wheel.ForwardFriction.GripLimit(wheel.forwardSlip) * load * h;
+        tyre.MaxLat = wheel.SidewaysFriction.GripLimit(wheel.sidewaysSlip) * load * h;
+
+        // A brake strong enough to stop the wheel this step holds it: the tyre then grips
+        // the ground with the brake's strength, up to its own limit.
+        tyre.Held = brake > 0f && brake >= MathF.Abs(wheel.MotorTorque) && MathF.Abs(omega) * inertia <= brake * h;
+        if (tyre.Held)
+        {
+            omega = 0f;
+            tyre.MaxLong = MathF.Min(tyre.MaxLong, brake * h / r);
+        }
+        else omega = Brake(omega, brake / inertia * h);
+        tyre.Omega = omega;
+
+        float bodyLong = InverseMassAt(arm, forward);
+        tyre.KLong = 1f / (tyre.Held ? bodyLong : bodyLong + r * r / inertia);
+        tyre.KLat = 1f / InverseMassAt(arm, side);
+        tyre.ImpulseLong = tyre.ImpulseLat = 0f;
+    }
+
+    /// <summary>The tyres, together; gravity's share of this step is counted as already there.</summary>
+    void SolveTyres(List<WheelCollider> wheels, float h)
+    {
         v += gravity * h;
         for (int it = 0; it < Iterations; it++)
         {
@@ -166,48 +195,46 @@ internal static class WheelSolver
             {
                 var wheel = wheels[i];
                 if (!wheel.grounded) continue;
+                ref var tyre = ref tyres[i];
                 float r = wheel.EffectiveRadius;
-                Vector3 arm = wheel.arm;
+                Vector3 arm = tyre.Arm;
 
-                Vector3 pv = v + Vector3.Cross(w, arm) - wheel.groundVelocity;
-                float rolling = wheel.held ? 0f : (wheel.omega1 - wheel.impulseLong * r / wheel.Inertia) * r;
-                float dLong = (rolling - Vector3.Dot(pv, wheel.hitForward)) * wheel.kLong;
-                float newLong = Math.Clamp(wheel.impulseLong + dLong, -wheel.maxLong, wheel.maxLong);
-                dLong = newLong - wheel.impulseLong;
-                wheel.impulseLong = newLong;
-                if (dLong != 0f) ApplyImpulse(ref v, ref w, invMass, invInertia, arm, wheel.hitForward * dLong);
+                Vector3 pv = v + Vector3.Cross(w, arm) - tyre.GroundVelocity;
+                float rolling = tyre.Held ? 0f : (tyre.Omega - tyre.ImpulseLong * r / wheel.Inertia) * r;
+                float dLong = (rolling - Vector3.Dot(pv, wheel.hitForward)) * tyre.KLong;
+                float newLong = Math.Clamp(tyre.ImpulseLong + dLong, -tyre.MaxLong, tyre.MaxLong);
+                dLong = newLong - tyre.ImpulseLong;
+                tyre.ImpulseLong = newLong;
+                if (dLong != 0f) ApplyImpulse(arm, wheel.hitForward * dLong);
 
-                pv = v + Vector3.Cross(w, arm) - wheel.groundVelocity;
-                float dLat = -Vector3.Dot(pv, wheel.hitSideways) * wheel.kLat;
-                float newLat = Math.Clamp(wheel.impulseLat + dLat, -wheel.maxLat, wheel.maxLat);
-                dLat = newLat - wheel.impulseLat;
-                wheel.impulseLat = newLat;
-                if (dLat != 0f) ApplyImpulse(ref v, ref w, invMass, invInertia, arm, wheel.hitSideways * dLat);
+                pv = v + Vector3.Cross(w, arm) - tyre.GroundVelocity;
+                float dLat = -Vector3.Dot(pv, wheel.hitSideways) * tyre.KLat;
+                float newLat = Math.Clamp(tyre.ImpulseLat + dLat, -tyre.MaxLat, tyre.MaxLat);
+                dLat = newLat - tyre.ImpulseLat;
+                tyre.ImpulseLat = newLat;
+                if (dLat != 0f) ApplyImpulse(arm, wheel.hitSideways * dLat);
             }
         }
         v -= gravity * h;
+    }
 
-        b.Velocity = v;
-        b.AngularVelocity = w;
-
-        for (int i = 0; i < wheels.Count; i++)
+    /// <summary>The wheel's spin after the tyre's work, and the push it gives a ground that moves.</summary>
+    static void Finish(Jitter2.Dynamics.RigidBody b, WheelCollider wheel, ref Tyre tyre, float h)
+    {
+        if (wheel.grounded)
         {
-            var wheel = wheels[i];
-            if (wheel.grounded)
+            wheel.omega = tyre.Held ? 0f : tyre.Omega - tyre.ImpulseLong * wheel.EffectiveRadius / wheel.Inertia;
+            var gb = wheel.groundBody;
+            if (gb != null && gb != b && gb.MotionType == MotionType.Dynamic)
             {
-                wheel.omega = wheel.held ? 0f : wheel.omega1 - wheel.impulseLong * wheel.EffectiveRadius / wheel.Inertia;
-                var gb = wheel.groundBody;
-                if (gb != null && gb != b && gb.MotionType == MotionType.Dynamic)
-                {
-                    // What the wheel pushes into the ground, the ground feels.
-                    Vector3 j = wheel.hitNormal * (wheel.suspensionForce * h) + wheel.hitForward * wheel.impulseLong + wheel.hitSideways * wheel.impulseLat;
-                    JVector reaction = -j;
-                    JVector at = wheel.hitPoint;
-                    gb.ApplyImpulse(reaction, at);
-                }
+                // What the wheel pushes into the ground, the ground feels.
+                Vector3 j = wheel.hitNormal * (wheel.suspensionForce * h) + wheel.hitForward * tyre.ImpulseLong + wheel.hitSideways * tyre.ImpulseLat;
+                JVector reaction = -j;
+                JVector at = wheel.hitPoint;
+                gb.ApplyImpulse(reaction, at);
             }
-            wheel.spinDegrees = (wheel.spinDegrees + wheel.omega * h * MathUtil.Rad2Deg) % 360f;
         }
+        wheel.spinDegrees = (wheel.spinDegrees + wheel.omega * h * MathUtil.Rad2Deg) % 360f;
     }
 
     static bool AnyDriven(List<WheelCollider> wheels)
@@ -233,7 +260,7 @@ internal static class WheelSolver
         return gv + Vector3.Cross(gw, point - (Vector3)ground.Position);
     }
 
-    static float InverseMassAt(float invMass, in JSymmetricMatrix invInertia, Vector3 arm, Vector3 dir)
+    float InverseMassAt(Vector3 arm, Vector3 dir)
     {
         Vector3 rn = Vector3.Cross(arm, dir);
         JVector jrn = rn;
@@ -241,7 +268,7 @@ internal static class WheelSolver
         return invMass + Vector3.Dot(rn, irn);
     }
 
-    static void ApplyImpulse(ref Vector3 v, ref Vector3 w, float invMass, in JSymmetricMatrix invInertia, Vector3 arm, Vector3 impulse)
+    void ApplyImpulse(Vector3 arm, Vector3 impulse)
     {
         v += impulse * invMass;
         JVector angular = Vector3.Cross(arm, impulse);

@@ -267,11 +267,17 @@ public sealed partial class GameplayScript
 
     // ---- operations for the scene's own buttons and animation events ----
 
-    /// <summary>Puts the vehicle back at the last respawn point, standing still.</summary>
+    /// <summary>
+    /// Puts the vehicle back at the last respawn point, standing still on its wheels: only the
+    /// heading of the point is kept, so a point taken from a vehicle that was leaning or on its
+    /// side does not set it down that way again.
+    /// </summary>
     public void Respawn()
     {
         BUS.Transform.Position = CurrentRespawnPoint.Position;
-        BUS.Transform.EulerAngles = CurrentRespawnPoint.EulerAngles;
+        var f = CurrentRespawnPoint.Forward;
+        float yaw = f.X * f.X + f.Z * f.Z > 1e-8f ? MathF.Atan2(f.X, f.Z) : 0f;
+        BUS.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, yaw);
         var body = BusBody;
         if (body == null || body.IsKinematic) return;
         body.Velocity = System.Numerics.Vector3.Zero;

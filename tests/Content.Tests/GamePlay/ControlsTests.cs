@@ -203,11 +203,51 @@ public sealed class ControlsTests
         rig.Host.StepSeconds(3f);
         rig.Host.Release(Key.W);
         var start = rig.Level.CurrentRespawnPoint.Position;
-        Assert.True(System.Numerics.Vector3.Distance(rig.Level.BUS.Transform.Position, start) > 5f);
+        Assert.True(Vector3.Distance(rig.Level.BUS.Transform.Position, start) > 5f);
         rig.Host.Click("RespawnButton");
-        Assert.True(System.Numerics.Vector3.Distance(rig.Level.BUS.Transform.Position, start) < 1f);
+        Assert.True(Vector3.Distance(rig.Level.BUS.Transform.Position, start) < 1f);
         rig.Host.StepSeconds(1f);
         Assert.True(rig.Host.Store.GetFloat("CarSpeed", 9f) < 1f);
+    }
+
+    /// <summary>
+    /// Past a respawn marker and then turned over, the respawn button sets the vehicle down on
+    /// the road at the marker, on its wheels and facing on along the route, and it drives on.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void Respawn_sets_the_vehicle_upright_at_the_last_marker_facing_along_the_route(int vehicle)
+    {
+        using var rig = new GamePlayRig(level: 1, rt => rt.Store.SetInt(StoredKeys.SelectedBus, vehicle)).Started();
+        var bus = rig.Level.BUS;
+        var marker = rig.Host.Get("RespawnMarker1").Transform;
+        var along = marker.Forward;
+        bus.Transform.SetPositionAndRotation(marker.Position - along * 12f, marker.Rotation);
+        rig.Host.StepSeconds(0.5f);
+        rig.Host.Hold(Key.W);
+        Assert.True(rig.Host.StepUntil(() => Vector3.Distance(rig.Level.CurrentRespawnPoint.Position, marker.Position) < 0.01f, 6f),
+            "the vehicle never passed the marker");
+        rig.Host.StepSeconds(1f);
+        rig.Host.Release(Key.W);
+
+        // On its side, well off the route.
+        bus.Transform.SetPositionAndRotation(bus.Transform.Position + new Vector3(6f, 1.5f, 3f),
+            Quaternion.CreateFromYawPitchRoll(1.2f, 0.3f, 1.5f));
+        rig.Host.StepSeconds(1f);
+        // As if it had gone through the marker leaning on two wheels: the point keeps that lean.
+        var point = rig.Level.CurrentRespawnPoint;
+        point.Rotation = point.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
+        rig.Host.Click("RespawnButton");
+        rig.Host.StepSeconds(1.5f);
+
+        var t = bus.Transform;
+        Assert.True(t.Up.Y > 0.995f, $"leaning: up {t.Up}");
+        Assert.True(Vector3.Dot(t.Forward, along) > 0.99f, $"facing {t.Forward}, the route runs {along}");
+        Assert.True(Vector3.Distance(t.Position with { Y = 0f }, marker.Position with { Y = 0f }) < 0.5f, $"at {t.Position}, the marker is at {marker.Position}");
+        Assert.True(rig.Bus.Velocity.Length() < 0.1f);
+        foreach (var w in rig.Level.ZELK_MobileButtonshandler.Controller!.ActiveWheels) Assert.True(w.IsGrounded, $"{w.Name} is off the road");
     }
 
     [Fact]
