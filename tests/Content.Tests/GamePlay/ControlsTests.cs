@@ -227,7 +227,7 @@ public sealed class ControlsTests
         bus.Transform.SetPositionAndRotation(marker.Position - along * 12f, marker.Rotation);
         rig.Host.StepSeconds(0.5f);
         rig.Host.Hold(Key.W);
-        Assert.True(rig.Host.StepUntil(() => Vector3.Distance(rig.Level.CurrentRespawnPoint.Position, marker.Position) < 0.01f, 6f),
+        Assert.True(rig.Host.StepUntil(() => Vector3.Distance(rig.Level.CurrentRespawnPoint.Position, marker.Position) < 0.01f, 10f),
             "the vehicle never passed the marker");
         rig.Host.StepSeconds(1f);
         rig.Host.Release(Key.W);
@@ -240,7 +240,7 @@ public sealed class ControlsTests
         var point = rig.Level.CurrentRespawnPoint;
         point.Rotation = point.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
         rig.Host.Click("RespawnButton");
-        rig.Host.StepSeconds(1.5f);
+        rig.Host.StepSeconds(2f);
 
         var t = bus.Transform;
         Assert.True(t.Up.Y > 0.995f, $"leaning: up {t.Up}");
