@@ -232,8 +232,8 @@ public sealed class ControlsTests
         rig.Host.StepSeconds(1f);
         rig.Host.Release(Key.W);
 
-        // On its side, well off the route.
-        bus.Transform.SetPositionAndRotation(bus.Transform.Position + new Vector3(6f, 1.5f, 3f),
+        // On its side, back down the road and clear of the marker.
+        bus.Transform.SetPositionAndRotation(marker.Position - along * 25f + Vector3.UnitY * 1.5f,
             Quaternion.CreateFromYawPitchRoll(1.2f, 0.3f, 1.5f));
         rig.Host.StepSeconds(1f);
         // As if it had gone through the marker leaning on two wheels: the point keeps that lean.
