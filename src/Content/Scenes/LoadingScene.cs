@@ -5,6 +5,7 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
 using Haulway.Game.Ads;
+using Haulway.Game.Core;
 using Haulway.Game.Frontend;
 
 namespace Haulway.Content.Scenes;
@@ -15,7 +16,7 @@ namespace Haulway.Content.Scenes;
 /// </summary>
 public static class LoadingScene
 {
-    public const string Name = "Loading";
+    public const string Name = SceneNames.Loading;
 
     static readonly string[] Tips =
     {

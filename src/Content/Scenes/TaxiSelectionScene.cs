@@ -20,7 +20,7 @@ namespace Haulway.Content.Scenes;
 /// </summary>
 public static class TaxiSelectionScene
 {
-    public const string Name = "TaxiSelection";
+    public const string Name = SceneNames.TaxiSelection;
 
     /// <summary>The taxis of the line-up, in order, with their prices.</summary>
     static readonly (int Vehicle, int Price)[] Rank = [(6, 0), (7, 12000)];

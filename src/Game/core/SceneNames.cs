@@ -6,4 +6,6 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     public const string GamePlay = "GamePlay";
     public const string Loading = "Loading";
+    public const string LevelSelection = "LevelSelection";
+    public const string TaxiSelection = "TaxiSelection";
 }

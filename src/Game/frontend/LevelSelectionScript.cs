@@ -13,7 +13,7 @@ namespace Haulway.Game.Frontend;
 /// </summary>
 public sealed class LevelSelectionScript : Component, RewardedVideoListenrer
 {
-    public const string SceneName = "LevelSelection";
+    public const string SceneName = SceneNames.LevelSelection;
 
     /// <summary>Lock overlay of each level button: entry i covers level i + 1.</summary>
     public List<SceneObject> Locks = new();

@@ -14,7 +14,7 @@ namespace Haulway.Game.Frontend;
 public sealed class LoadingScript : Component
 {
     /// <summary>Where the loading screen goes when "NextScene" names no scene: the menu, never a dead end.</summary>
-    public const string FallbackScene = "MainMenu";
+    public const string FallbackScene = SceneNames.MainMenu;
 
     public Texture emptyProgressBar = null!;
     public Texture fullProgressBar = null!;

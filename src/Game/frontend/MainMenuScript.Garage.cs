@@ -208,7 +208,7 @@ public sealed partial class MainMenuScript
     {
         Click();
         loading.SetActive(true);
-        Scenes.Load("GamePlay");
+        Scenes.Load(SceneNames.GamePlay);
     }
 
     /// <summary>Moves a bar towards its value in about ten equal steps, one a frame.</summary>

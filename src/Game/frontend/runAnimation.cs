@@ -3,6 +3,7 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Scenes;
 using Haulway.Engine.Sequences;
 using Haulway.Engine.UI;
+using Haulway.Game.Core;
 
 namespace Haulway.Game.Frontend;
 
@@ -14,7 +15,7 @@ namespace Haulway.Game.Frontend;
 /// </summary>
 public sealed class runAnimation : Component
 {
-    public const string SlowScene = "LevelSelection";
+    public const string SlowScene = SceneNames.LevelSelection;
     public const float SwitchFill = 0.38f;
 
     public Image fillImage = null!;
