@@ -42,6 +42,12 @@ public sealed class ChaseCamera : Component
     /// <summary>Metres ahead of the vehicle the top view centres on, so more of the road ahead shows than behind.</summary>
     public float TopLead = 14f;
 
+    /// <summary>Metres the camera keeps in front of a wall, tree or vehicle between it and the vehicle followed.</summary>
+    public float ClearanceFromScenery = 0.4f;
+
+    /// <summary>How quickly the camera slides back out once what blocked it is gone, per second (it pulls in at once).</summary>
+    public float ClearRate = 3f;
+
     const float TopLean = 8f;
 
     [NotCopied] ChaseView view;
@@ -52,6 +58,8 @@ public sealed class ChaseCamera : Component
     [NotCopied] float yaw;
     [NotCopied] float lastTargetYaw;
     [NotCopied] bool placed;
+    [NotCopied] float reach = float.MaxValue;
+    [NotCopied] bool placedClear;
 
     public ChaseView View => view;
 
@@ -127,12 +135,37 @@ public sealed class ChaseCamera : Component
                 cam.LocalPosition = new Vector3(0f, height - look, -distance);
                 break;
         }
+        if (view != ChaseView.Top) KeepClear(pivot, cam, t);
         // Never below the vehicle's wheels, whatever the vehicle is doing.
         var camPos = cam.Position;
         float floor = t.Position.Y + 0.3f;
         if (camPos.Y < floor) cam.Position = new Vector3(camPos.X, floor, camPos.Z);
         var aim = pivot.Position + Transform.Forward * (view == ChaseView.Top ? TopLead : distance * 0.3f);
         cam.LookAt(aim);
+    }
+
+    /// <summary>
+    /// Pulls the camera in front of whatever stands between it and the point it looks at (a wall,
+    /// a tree, another vehicle), so the view is never from inside a mesh; once the way is clear
+    /// it eases back out to its distance.
+    /// </summary>
+    void KeepClear(Transform pivot, Transform cam, Transform target)
+    {
+        var from = pivot.Position;
+        var wanted = cam.Position - from;
+        float full = wanted.Length();
+        if (full < 1e-3f) return;
+        var dir = wanted / full;
+        float clear = full;
+        var physics = Runtime.Physics;
+        // The vehicle's own boxes (which the look point may sit inside) are not in the way.
+        if (physics.Raycast(from, dir, full + ClearanceFromScenery, out var hit)
+            && (hit.RigidBody == null || hit.RigidBody != targetBody))
+            clear = MathF.Max(0.3f, hit.Distance - ClearanceFromScenery);
+        if (clear < reach || !placedClear) reach = clear;
+        else reach = MathF.Min(clear, reach + (full - reach) * (1f - MathF.Exp(-MathF.Max(0f, ClearRate) * Time.FrameDelta)) + 1e-3f);
+        placedClear = true;
+        if (reach < full) cam.Position = from + dir * reach;
     }
 
     void Follow(Transform t)

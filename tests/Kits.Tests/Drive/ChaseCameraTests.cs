@@ -132,4 +132,28 @@ public sealed class ChaseCameraTests : IDisposable
         var seen = truck.Transform.InverseTransformPoint(cam.Position);
         Assert.True(seen.Z < -3f && seen.Z > -10f && MathF.Abs(seen.X) < 0.01f, $"camera at {seen}");
     }
+
+    [Fact]
+    public void A_wall_behind_the_vehicle_pulls_the_camera_in_front_of_it_and_it_eases_back_out_when_gone()
+    {
+        Drive(1f, 0f);
+        float free = -CameraSeenFromVehicle.Z;
+        Assert.InRange(free, 7f, 8.5f);
+
+        // A wall across the road four metres behind the vehicle.
+        var wall = new SceneObject(host.Runtime, "Wall");
+        wall.Transform.Position = vehicle.Transform.Position - vehicle.Transform.Forward * 4.5f;
+        wall.AddComponent<Haulway.Engine.Physics.BoxCollider>().Size = new Vector3(20f, 10f, 1f);
+        Drive(0.1f, 0f);
+        float blocked = -CameraSeenFromVehicle.Z;
+        Assert.True(blocked < 4f, $"the camera sits {blocked} m behind, inside or past the wall");
+        Assert.True(blocked > 1f, $"the camera came in to {blocked} m");
+
+        wall.SetActive(false);
+        Drive(0.2f, 0f);
+        float easing = -CameraSeenFromVehicle.Z;
+        Assert.True(easing < free - 0.5f, "the camera jumped back out at once");
+        Drive(3f, 0f);
+        Assert.InRange(-CameraSeenFromVehicle.Z, free - 0.1f, free + 0.1f);
+    }
 }
