@@ -20,9 +20,6 @@ public sealed class ConsentScript : Component
     [NotCopied] string TempPrivacyPolicyLink = FrontendLinks.PrivacyPolicy;
     [NotCopied] SceneObject? dilog;
 
-    /// <summary>The dialog, once the first frame has found it.</summary>
-    public SceneObject? Dialog => dilog;
-
     /// <summary>
     /// Whether the player has agreed to personalised ads. Only a yes given on the consent
     /// dialog counts: unanswered, a no, or a save from before answers were kept all read as no.

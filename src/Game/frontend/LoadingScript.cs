@@ -25,9 +25,7 @@ public sealed class LoadingScript : Component
     [NotCopied] SceneLoadOperation? async;
 
     /// <summary>The bar's rectangle in window pixels.</summary>
-    public Rect BarRect => new(x - width / 2f, y - height / 2f, width, height);
-
-    public float Progress => async?.Progress ?? 0f;
+    Rect BarRect => new(x - width / 2f, y - height / 2f, width, height);
 
     protected override void OnStart()
     {

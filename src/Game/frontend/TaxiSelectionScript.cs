@@ -48,9 +48,6 @@ public sealed class TaxiSelectionScript : Component, RewardedVideoListenrer
     [NotCopied] int selectedBusNum = 1;
     [NotCopied] Action? moved;
 
-    /// <summary>Place in the line-up (1 first) of the taxi in view.</summary>
-    public int SelectedPlace => selectedBusNum;
-
     /// <summary>The game's number of the taxi in view.</summary>
     public int SelectedVehicle => VehicleAt(selectedBusNum);
 

@@ -102,14 +102,14 @@ public sealed class TaxiSelectionTests : IDisposable
         Rank.RightNavButton_OnClick();
 
         Assert.Equal(clicks + 2, sounds.Count("Click"));
-        Assert.Equal(2, Rank.SelectedPlace);
+        Assert.Equal(7, Rank.SelectedVehicle);
         host.StepSeconds(0.5f);
         Assert.InRange(carousel.LocalPosition.X, -9.9f, -0.1f);
         host.StepSeconds(0.6f);
         Assert.Equal(-10f, carousel.LocalPosition.X, 3);
 
         Rank.LeftNavButton_OnClick();
-        Assert.Equal(1, Rank.SelectedPlace);
+        Assert.Equal(6, Rank.SelectedVehicle);
         Assert.Equal(6, Selected);
     }
 
