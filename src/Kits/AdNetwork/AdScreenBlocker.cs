@@ -9,7 +9,7 @@ namespace Haulway.Kits.AdNetwork;
 /// A pointer-catching layer over every interface while a full-screen ad is open, so a press
 /// meant for the ad (its close button) never reaches the game's buttons under it. It is made
 /// the first time an ad opens and kept across scene loads. The back key stops at it too
-/// (<see cref="AdBackKey"/>).
+/// (<see cref="AdScreenKeys"/>).
 /// </summary>
 internal sealed class AdScreenBlocker
 {
@@ -33,7 +33,7 @@ internal sealed class AdScreenBlocker
         {
             layer = UiFactory.Canvas(runtime, ObjectName, sortOrder: AboveEverything);
             layer.KeepAcrossLoads();
-            UiFactory.Panel(layer, "Blocker", Color.Clear).AddComponent<AdBackKey>().Network = network;
+            UiFactory.Panel(layer, "Blocker", Color.Clear).AddComponent<AdScreenKeys>().Network = network;
         }
         if (layer.ActiveSelf != adOpen) layer.SetActive(adOpen);
     }

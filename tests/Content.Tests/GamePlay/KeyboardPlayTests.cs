@@ -138,6 +138,26 @@ public sealed class KeyboardPlayTests
         Assert.Equal(2, Count(rig, "Pause_Clicked"));
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Confirm_closes_the_open_ad_once_it_may_be_closed_and_presses_nothing_under_it(Key confirm)
+    {
+        using var rig = new GamePlayRig(level: 1).WithAds().Started();
+        rig.Host.Press(Key.Escape);
+        var ad = rig.Network.Presentation.FullScreen;
+        Assert.NotNull(ad);
+
+        rig.Host.Press(confirm);
+        Assert.Same(ad, rig.Network.Presentation.FullScreen);
+        Assert.True(rig.Host.StepUntil(() => ad.CanClose, 30f));
+        rig.Host.Press(confirm);
+
+        Assert.Null(rig.Network.Presentation.FullScreen);
+        Assert.True(rig.Level.pauseDialog.ActiveSelf, "RESUME under the ad was not pressed");
+        Assert.Equal("ResumeButton", Focused(rig));
+    }
+
     [Fact]
     public void A_pause_for_a_lost_window_focus_asks_for_no_ad_and_resumes_by_key()
     {
