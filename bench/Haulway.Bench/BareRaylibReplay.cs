@@ -72,13 +72,13 @@ internal sealed class BareRaylibReplay : IDisposable
     {
         var gpu = renderer.Gpu;
         var shadow = renderer.Shadow;
-        if (gpu == null || shadow == null) return;
+        if (gpu == null) return;
         var quality = QualitySettings.Of(runtime);
         var frame = new Frame
         {
             Views = new View[renderer.CamerasDrawn],
-            Shadow = shadow.HasMap,
-            LightViewProjection = shadow.ViewProjection,
+            Shadow = shadow is { HasMap: true },
+            LightViewProjection = shadow?.ViewProjection ?? Matrix4x4.Identity,
             Scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f),
             Smooth = quality.AntiAliasing,
             PerPixel = quality.PerPixelLighting,
@@ -98,7 +98,7 @@ internal sealed class BareRaylibReplay : IDisposable
                 Opaque = list.OpaqueCount,
             };
         }
-        if (frame.Shadow) frame.Casters = Resolve(shadow.Casters.Items, gpu);
+        if (frame.Shadow) frame.Casters = Resolve(shadow!.Casters.Items, gpu);
         frames.Add(frame);
     }
 
@@ -117,7 +117,7 @@ internal sealed class BareRaylibReplay : IDisposable
     }
 
     /// <summary>Draws recorded frame <paramref name="index"/> as a whole window frame, swap included.</summary>
-    public unsafe void DrawFrame(int index, RenderSettings settings, ShadowMap shadow, int screenW, int screenH, float time)
+    public unsafe void DrawFrame(int index, RenderSettings settings, ShadowMap? shadow, int screenW, int screenH, float time)
     {
         var f = frames[index];
         lit = f.PerPixel ? perPixelLit : vertexLit;
@@ -126,7 +126,7 @@ internal sealed class BareRaylibReplay : IDisposable
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        if (f.Shadow) DrawShadow(f, shadow);
+        if (f.Shadow) DrawShadow(f, shadow!);
 
         bool scaled = f.Scale < 0.999f;
         if (!scaled && !f.Smooth)
@@ -195,7 +195,7 @@ internal sealed class BareRaylibReplay : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
-    unsafe void DrawView(View v, RenderSettings settings, ShadowMap shadow, bool shadows, int targetW, int targetH, float time)
+    unsafe void DrawView(View v, RenderSettings settings, ShadowMap? shadow, bool shadows, int targetW, int targetH, float time)
     {
         var rect = v.Camera.GetPixelRect(targetW, targetH);
         int x = (int)MathF.Round(rect.X), w = (int)MathF.Round(rect.X + rect.Width) - x;
@@ -243,7 +243,7 @@ internal sealed class BareRaylibReplay : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         lit.SetFrame(v.Lights, settings, shadows ? shadow : null);
         material.Shader = lit.Shader;
-        material.Maps[1].Texture = shadows ? shadow.DepthTexture : GpuResources.White;
+        material.Maps[1].Texture = shadows ? shadow!.DepthTexture : GpuResources.White;
         for (int i = 0; i < v.Items.Length; i++)
         {
             if (i == v.Opaque) Rlgl.DisableDepthMask();

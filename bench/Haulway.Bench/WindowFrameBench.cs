@@ -73,7 +73,7 @@ public static class WindowFrameBench
                     for (int i = 0; i < bare.FrameCount; i++)
                     {
                         long t0 = Stopwatch.GetTimestamp();
-                        bare.DrawFrame(i, settings, renderer.Shadow!, rt.Screen.Width, rt.Screen.Height, rt.Time.UnscaledTime);
+                        bare.DrawFrame(i, settings, renderer.Shadow, rt.Screen.Width, rt.Screen.Height, rt.Time.UnscaledTime);
                         floor.Add(Stopwatch.GetTimestamp() - t0);
                     }
                     floorCpu += Process.GetCurrentProcess().TotalProcessorTime - cpu1;

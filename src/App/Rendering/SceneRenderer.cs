@@ -111,17 +111,23 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
     {
         var quality = QualitySettings.Of(runtime);
         frameSettings = RenderSettings.Of(runtime);
-        frameLit = quality.PerPixelLighting ? lit : vertexLit;
+        frameLit = LitFor(quality.PerPixelLighting);
+        float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
+        bool scaled = scale < 0.999f;
+        smoothEdges = quality.AntiAliasing;
+        if (frameLit == null || ((scaled || smoothEdges) && !EnsurePresent()))
+        {
+            failed = true;
+            runtime.Log.Error("The 3D shaders did not compile; the 3D view stays blank.");
+            return false;
+        }
         frameTime = runtime.Time.UnscaledTime;
         Rlgl.DrawRenderBatchActive();
         savedProjection = Rlgl.GetMatrixProjection();
         savedModelView = Rlgl.GetMatrixModelview();
 
-        RenderShadow(RenderWorld.Of(runtime), quality, shadowView >= 0 ? lists[shadowView] : null);
+        RenderShadow(runtime, quality, shadowView >= 0 ? lists[shadowView] : null);
 
-        float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
-        bool scaled = scale < 0.999f;
-        smoothEdges = quality.AntiAliasing;
         if (scaled) DrawScaled(scale, screenW, screenH);
         else if (smoothEdges) DrawIntoView(screenW, screenH);
         else DrawIntoWindow(screenW, screenH);
@@ -188,38 +194,57 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
         Raylib.EndShaderMode();
     }
 
+    // Only the sky shader is made up front. The rest waits for the first frame whose quality
+    // needs it: on a software renderer each shader compiles for tens of milliseconds, and a
+    // first start at the lowest quality should not wait for shadows it will not draw.
     bool EnsureReady(GameRuntime runtime)
     {
         if (ready) return true;
         if (failed) return false;
         gpu = new GpuResources();
-        lit = new LitShader();
-        vertexLit = new LitShader(perPixel: false);
         sky = new SkyShader();
-        present = Raylib.LoadShaderFromMemory(null, ShaderSources.PresentFragment);
-        if (!lit.IsValid || !vertexLit.IsValid || !sky.IsValid || !Raylib.IsShaderValid(present))
+        if (!sky.IsValid)
         {
             failed = true;
             runtime.Log.Error("The 3D shaders did not compile; the 3D view stays blank.");
             return false;
         }
-        presentTexelLoc = Raylib.GetShaderLocation(present, "texel");
-        presentSmoothLoc = Raylib.GetShaderLocation(present, "smoothEdges");
         material = Raylib.LoadMaterialDefault();
         skyBall = MeshBuilder.Sphere(1f, 32, 16);
-        shadow = new ShadowMap(ShadowMapSize);
-        if (!shadow.IsUsable) runtime.Log.Warning("Shadow maps are not available on this graphics driver; drawing without shadows.");
         ready = true;
         return true;
     }
 
-    void RenderShadow(RenderWorld world, QualitySettings quality, DrawList? view)
+    /// <summary>The lit shader of this quality, made on first need; null when it does not compile.</summary>
+    LitShader? LitFor(bool perPixel)
     {
-        shadow!.Skip();
+        ref LitShader? slot = ref perPixel ? ref lit : ref vertexLit;
+        slot ??= new LitShader(perPixel);
+        return slot.IsValid ? slot : null;
+    }
+
+    bool EnsurePresent()
+    {
+        if (Raylib.IsShaderValid(present)) return true;
+        present = Raylib.LoadShaderFromMemory(null, ShaderSources.PresentFragment);
+        if (!Raylib.IsShaderValid(present)) return false;
+        presentTexelLoc = Raylib.GetShaderLocation(present, "texel");
+        presentSmoothLoc = Raylib.GetShaderLocation(present, "smoothEdges");
+        return true;
+    }
+
+    void RenderShadow(GameRuntime runtime, QualitySettings quality, DrawList? view)
+    {
+        shadow?.Skip();
         if (!quality.Shadows || view == null || view.DirectionalLights.Length == 0) return;
         var sun = view.DirectionalLights[0];
         if (!sun.Shadows) return;
-        shadow.Render(world, view, sun, gpu!, ref material);
+        if (shadow == null)
+        {
+            shadow = new ShadowMap(ShadowMapSize);
+            if (!shadow.IsUsable) runtime.Log.Warning("Shadow maps are not available on this graphics driver; drawing without shadows.");
+        }
+        shadow.Render(RenderWorld.Of(runtime), view, sun, gpu!, ref material);
         DrawCalls += shadow.CasterCount;
     }
 
@@ -263,10 +288,10 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
         Rlgl.SetCullFace(CullFaces.GlFront);
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
-        bool shadows = shadow!.HasMap;
+        bool shadows = shadow is { HasMap: true };
         frameLit!.SetFrame(list, settings, shadow);
         material.Shader = frameLit.Shader;
-        material.Maps[1].Texture = shadows ? shadow.DepthTexture : GpuResources.White;
+        material.Maps[1].Texture = shadows ? shadow!.DepthTexture : GpuResources.White;
 
         var items = list.Items;
         int opaque = list.OpaqueCount;
@@ -364,7 +389,7 @@ public sealed class SceneRenderer : IRaylibPass, IDisposable
         lit?.Dispose();
         vertexLit?.Dispose();
         sky?.Dispose();
-        Raylib.UnloadShader(present);
+        if (Raylib.IsShaderValid(present)) Raylib.UnloadShader(present);
         gpu?.Dispose();
     }
 }

@@ -21,8 +21,11 @@ public sealed class SceneManager
     /// <summary>Build position of the running scene, or −1.</summary>
     public int ActiveSceneIndex { get; private set; } = -1;
 
-    /// <summary>How long an asynchronous load takes to reach 0.9, in unscaled seconds.</summary>
-    public float AsyncLoadSeconds { get; set; } = 0.5f;
+    /// <summary>
+    /// How long an asynchronous load takes to reach 0.9, in unscaled seconds: long enough for a
+    /// loading bar to be seen filling, short enough that a level's restart stays quick.
+    /// </summary>
+    public float AsyncLoadSeconds { get; set; } = 0.1f;
 
     /// <summary>Scenes loaded so far, by name, oldest first (tests read it).</summary>
     public List<string> History { get; } = new();

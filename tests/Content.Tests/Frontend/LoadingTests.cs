@@ -35,7 +35,7 @@ public sealed class LoadingTests
         }
 
         Assert.Equal(MainMenuScene.Name, host.Scene());
-        Assert.True(widths.Count > 10, "the bar shows for a while");
+        Assert.True(widths.Count >= 4, "the bar is seen filling over several frames");
         Assert.Equal(widths.Order(), widths);
         Assert.InRange(widths[0], 0f, 100f);
         Assert.InRange(widths[^1], 700f, 800f);
