@@ -303,4 +303,33 @@ public sealed class MainMenuTests
             rig.Host.Click(closer);
         }
     }
+
+    [Fact]
+    public void The_page_arrows_slide_the_list_a_card_at_a_time_and_take_the_keyboard_to_that_card()
+    {
+        using var rig = new MenuRig(rt => rt.Store.SetInt("TotalLevelsUnlocked", 3));
+        var menu = rig.Menu;
+        var ui = Engine.UI.UiSystem.Of(rig.Host.Runtime);
+        rig.Host.Press(Key.Enter);
+        rig.Host.Step();
+        Assert.Equal("Level3", ui.Focused?.Owner.Name);
+        ui.SetFocus(rig.Host.Get("PageLeft").GetComponent<Engine.UI.Button>());
+        rig.Host.Press(Key.Enter);
+        rig.Host.StepSeconds(0.4f);
+        Assert.Equal(menu.ScrolViewInitPosX - MainMenuScript.LevelButtonStep, ListX(menu), 1);
+        Assert.Equal("Level2", ui.Focused?.Owner.Name);
+
+        // Quick presses add up. A locked card takes the focus to show how it opens, but Enter
+        // there opens nothing.
+        rig.Host.Click("PageRight");
+        rig.Host.Click("PageRight");
+        rig.Host.StepSeconds(0.4f);
+        Assert.Equal(menu.ScrolViewInitPosX - 3 * MainMenuScript.LevelButtonStep, ListX(menu), 1);
+        Assert.Equal("Level4", ui.Focused?.Owner.Name);
+        rig.Host.Press(Key.Enter);
+        rig.Host.Step();
+        Assert.True(rig.Active("LSSScreen"));
+        Assert.False(rig.Active("VehicleScreen"));
+        Assert.Equal(1, rig.Host.Store.GetInt("CurrentLevel", 1));
+    }
 }

@@ -105,11 +105,14 @@ public static class LevelListPrefab
         }
 
         var pageLeft = MenuWidgets.Button(screen, "PageLeft", "<", new Vector2(16f, 6f), new Vector2(56f, 90f), InterfaceStyle.Neutral,
-            content.AddComponent<LevelListPager>(), nameof(LevelListPager.Previous), fontSize: 40f, anchor: Alignment.MiddleLeft);
-        var pager = content.GetComponent<LevelListPager>()!;
+            canvas.AddComponent<LevelListPager>(), nameof(LevelListPager.Previous), fontSize: 40f, anchor: Alignment.MiddleLeft);
+        // The pager sits on the canvas, which is there from the start, so it notes where the
+        // list was laid out before the menu scrolls it to the furthest level.
+        var pager = canvas.GetComponent<LevelListPager>()!;
         pager.list = rect;
         pager.scroll = view.GetComponent<ScrollRect>()!;
         pager.levels = Levels;
+        foreach (var b in buttons) pager.cards.Add(b.GetComponent<Button>()!);
         MenuWidgets.Button(screen, "PageRight", ">", new Vector2(-16f, 6f), new Vector2(56f, 90f), InterfaceStyle.Neutral,
             pager, nameof(LevelListPager.Next), fontSize: 40f, anchor: Alignment.MiddleRight);
         _ = pageLeft;

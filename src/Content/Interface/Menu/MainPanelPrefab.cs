@@ -19,7 +19,7 @@ public static class MainPanelPrefab
             Engine.Rendering.Color.White, bold: true, anchor: Alignment.UpperCenter);
         title.OutlineWidth = 3f;
         MenuWidgets.SlideIn(title.Owner, new Vector2(0f, 160f), 0.6f);
-        InterfaceStyle.Label(panel, "Tagline", "Buses, taxis and trucks. Ten jobs against the clock.", new Vector2(0f, -168f),
+        InterfaceStyle.Label(panel, "Tagline", "Buses, taxis and trucks. Ten jobs against the clock.", new Vector2(0f, -184f),
             new Vector2(700f, 34f), 24f, InterfaceStyle.Caption, anchor: Alignment.UpperCenter);
 
         menu.PlayButton = MenuWidgets.Button(panel, "PlayButton", "PLAY", new Vector2(0f, -10f), new Vector2(280f, 84f),
