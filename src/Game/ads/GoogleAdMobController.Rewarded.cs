@@ -33,6 +33,7 @@ public sealed partial class GoogleAdMobController
             return false;
         }
         if (callingScript != null) RewardedcallbackObj = callingScript as RewardedVideoListenrer;
+        rewardOwed = true;
         rewardedAd.Show();
         return true;
     }
@@ -58,6 +59,13 @@ public sealed partial class GoogleAdMobController
     void HandleRewardBasedVideoRewarded()
     {
         if (IsDestroyed) return;
+        // One video earns one reward, however often the network reports it.
+        if (!rewardOwed)
+        {
+            Log.Warning(Prefix + "A reward arrived for a video that has already paid; nothing granted.");
+            return;
+        }
+        rewardOwed = false;
         Log.Info(Prefix + "Rewarded Video Complete User Shall be rewarded");
         var receiver = RewardedcallbackObj;
         // A screen unloaded while its video played can no longer take the reward.

@@ -32,6 +32,8 @@ public sealed partial class GoogleAdMobController : Component
     [NotCopied] InterstitialAd? interstitialAd;
     [NotCopied] RewardedAd? rewardedAd;
     [NotCopied] RewardedVideoListenrer? RewardedcallbackObj;
+    // Set when a video is shown, spent by its reward.
+    [NotCopied] bool rewardOwed;
     [NotCopied] bool consentStatus;
     [NotCopied] bool reportedNoNetwork;
 

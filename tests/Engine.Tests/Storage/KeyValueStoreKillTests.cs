@@ -5,28 +5,63 @@ using Haulway.Engine.Storage;
 
 namespace Haulway.Engine.Tests.Storage;
 
+/// <summary>
+/// A child process writes an ever larger counter to the save and is killed at random moments
+/// (while it opens the file, between writes, after a checkpoint), then the next one carries on
+/// from the file. No acknowledged write may be lost, and the save always reopens clean. CI kills
+/// 200 times; <c>HAULWAY_KILLS</c> asks for more (the soak script: 1000).
+/// </summary>
 public sealed class KeyValueStoreKillTests
 {
     const string Key = "Odometer Total";
-    // Enough writes for the probe to have checkpointed a few times before it dies.
-    const int AcksBeforeKill = 2000;
+    // Side by side, so the kills cost a quarter of the wall time; each lane has its own save.
+    const int Lanes = 4;
 
     [Fact]
-    public async Task Killing_the_process_mid_write_loop_loses_no_acknowledged_write()
+    public async Task Killing_the_process_at_random_moments_loses_no_acknowledged_write()
+    {
+        int kills = int.TryParse(Environment.GetEnvironmentVariable("HAULWAY_KILLS"), NumberStyles.None, CultureInfo.InvariantCulture, out int k) && k > 0
+            ? k
+            : 200;
+        var lanes = Enumerable.Range(0, Lanes)
+            .Select(lane => Task.Run(() => KillRepeatedly(lane, kills / Lanes + (lane < kills % Lanes ? 1 : 0))))
+            .ToArray();
+        int[] survived = await Task.WhenAll(lanes);
+
+        Assert.Equal(kills, survived.Sum());
+    }
+
+    static async Task<int> KillRepeatedly(int lane, int kills)
     {
         using var folder = new TempFolder();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        using var probe = StartProbe(folder.Path);
-        var stderr = probe.StandardError.ReadToEndAsync(timeout.Token);
+        var random = new Random(1000 + lane);
         int lastAck = 0;
-        string rest;
+        for (int kill = 0; kill < kills; kill++)
+        {
+            // Most kills land among the writes; some before the first one, during the open; a
+            // few after enough writes for a background checkpoint to have run.
+            int roll = random.Next(100);
+            int acksBeforeKill = roll < 10 ? 0 : roll < 90 ? random.Next(1, 200) : random.Next(KeyValueStore.CommitsPerCheckpoint, 1200);
+            lastAck = await RunAndKill(folder.Path, acksBeforeKill, lastAck, $"lane {lane}, kill {kill}");
+        }
+        return kills;
+    }
+
+    /// <summary>Starts the probe, kills it after that many acknowledgements, checks the save; the highest value known to be written.</summary>
+    static async Task<int> RunAndKill(string dataDir, int acksBeforeKill, int lastAck, string which)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        using var probe = StartProbe(dataDir);
+        var stderr = probe.StandardError.ReadToEndAsync(timeout.Token);
         try
         {
-            for (int acks = 0; acks < AcksBeforeKill; acks++)
+            for (int acks = 0; acks < acksBeforeKill; acks++)
             {
                 string? line = await probe.StandardOutput.ReadLineAsync(timeout.Token);
-                if (line == null) Assert.Fail("The probe stopped writing: " + await stderr);
-                lastAck = int.Parse(line, CultureInfo.InvariantCulture);
+                if (line == null) Assert.Fail($"{which}: the probe stopped writing: " + await stderr);
+                int value = int.Parse(line, CultureInfo.InvariantCulture);
+                Assert.True(value > lastAck, $"{which}: the probe wrote {value} after {lastAck} had been acknowledged");
+                lastAck = value;
             }
         }
         finally
@@ -37,21 +72,19 @@ public sealed class KeyValueStoreKillTests
         Assert.True(probe.HasExited);
         // Whatever reached the pipe before the kill was acknowledged too; only a line cut short
         // by the kill does not count.
-        rest = await probe.StandardOutput.ReadToEndAsync(timeout.Token);
+        string rest = await probe.StandardOutput.ReadToEndAsync(timeout.Token);
         int complete = rest.LastIndexOf('\n');
         foreach (var line in rest[..(complete + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries))
             lastAck = int.Parse(line, CultureInfo.InvariantCulture);
 
-        string dbPath = Path.Combine(folder.Path, KeyValueStore.FileName);
-        Assert.True(File.Exists(dbPath + "-wal"), "the probe was not killed mid-run: its write-ahead log is gone");
-
         var log = new Log();
-        using var store = KeyValueStore.Open(folder.Path, log);
-        Assert.True(store.IsPersistent);
-        Assert.Empty(log.Lines);
+        using var store = KeyValueStore.Open(dataDir, log);
+        Assert.True(store.IsPersistent, which + ": " + string.Join("; ", log.Lines.Select(l => l.Text)));
+        Assert.True(log.Count == 0, which + ": " + string.Join("; ", log.Lines.Select(l => l.Text)));
         // At most one write can have been in flight, unacknowledged, when the kill came.
         Assert.InRange(store.GetInt(Key, -1), lastAck, lastAck + 1);
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        Assert.Empty(Directory.GetFiles(dataDir, "*.damaged-*"));
+        return store.GetInt(Key, -1);
     }
 
     static Process StartProbe(string dataDir)
