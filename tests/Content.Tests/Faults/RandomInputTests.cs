@@ -8,7 +8,7 @@ namespace Haulway.Content.Tests.Faults;
 /// Seeded random input (keys held and let go, clicks anywhere, axes) on every scene of the build
 /// and every level: no unhandled exception, and the main menu can always be reached afterwards.
 /// CI plays a few seconds of each; <c>HAULWAY_RANDOM_SECONDS</c> plays longer (the soak script
-/// sets 30 minutes).
+/// sets 30 minutes) and <c>HAULWAY_RANDOM_SEED</c> varies the seeds.
 /// </summary>
 public sealed class RandomInputTests
 {
@@ -45,7 +45,7 @@ public sealed class RandomInputTests
     public void Random_input_raises_nothing_and_leaves_the_menu_reachable(string scene, int level)
     {
         float seconds = FaultRig.Seconds("HAULWAY_RANDOM_SECONDS", 12f);
-        int seed = StableSeed(scene, level);
+        int seed = StableSeed(scene, level) ^ FaultRig.Count("HAULWAY_RANDOM_SEED", 0);
         using var rig = new FaultRig(rt => { if (level > 0) rt.Store.SetInt("CurrentLevel", level); }, seed);
         var random = new Random(seed);
         var host = rig.Host;
