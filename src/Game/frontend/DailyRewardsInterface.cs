@@ -233,7 +233,7 @@ public sealed class DailyRewardsInterface : Component
 
     void AddCash(int amount)
     {
-        Store.SetInt(GameConstant.Xp_Pref, Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault) + amount);
+        Cash.Add(Store, amount);
         mms.Cash_UI_Update();
     }
 }

@@ -407,8 +407,7 @@ public sealed partial class MainMenuScript : Component, RewardedVideoListenrer
     {
         GameConstant.isWatchVedioLevel = false;
         Log.Info("Show Ad = RewaredVideo_Ads Completed Now Reward User");
-        int cash = Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault) + XpReward;
-        Store.SetInt(GameConstant.Xp_Pref, cash);
+        int cash = Cash.Add(Store, XpReward);
         XPText.Value = cash.ToString("n0", CultureInfo.InvariantCulture);
     }
 

@@ -164,8 +164,7 @@ public sealed class TaxiSelectionScript : Component, RewardedVideoListenrer
     public void RewardedVideoComplete()
     {
         Log.Info("Show Ad = RewaredVideo_Ads Completed Now Reward User");
-        int cash = Cash + VideoReward;
-        Store.SetInt(GameConstant.Xp_Pref, cash);
+        int cash = Haulway.Game.Core.Cash.Add(Store, VideoReward);
         XPText.Value = "$ " + cash.ToString("n0", CultureInfo.InvariantCulture);
     }
 

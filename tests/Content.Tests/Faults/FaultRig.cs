@@ -60,7 +60,7 @@ internal sealed class FaultRig : IDisposable
     /// <summary>
     /// Plays whatever is on screen the way a keyboard player would who wants back to the menu:
     /// close an ad by its button, press a home button where there is one, else the back key,
-    /// else confirm. True once the main menu is up.
+    /// else confirm. True once the main menu's main panel is up (in whichever scene holds it).
     /// </summary>
     public bool FindTheWayToTheMenu(float maxSeconds)
     {
@@ -68,7 +68,7 @@ internal sealed class FaultRig : IDisposable
         Host.Input.ClearScriptPointer();
         for (int attempt = 0; attempt * 1.5f < maxSeconds; attempt++)
         {
-            if (Runtime.Scenes.ActiveSceneName == MainMenuScene.Name) return true;
+            if (MenuShowing()) return true;
             if (Network.Presentation.FullScreen is { } ad)
             {
                 if (ad.CanClose) Host.ClickAt(AdCloseButton());
@@ -77,7 +77,22 @@ internal sealed class FaultRig : IDisposable
             else Host.Press(attempt % 2 == 0 ? Key.Escape : Key.Enter);
             Host.StepSeconds(1.5f);
         }
-        return Runtime.Scenes.ActiveSceneName == MainMenuScene.Name;
+        return MenuShowing();
+    }
+
+    bool MenuShowing() =>
+        Runtime.Hierarchy.FindComponent<Game.Frontend.MainMenuScript>() is { MainMenuScreen: { ActiveInHierarchy: true } }
+        && Network.Presentation.FullScreen == null;
+
+    /// <summary>The buttons a player could press now, for a failure message.</summary>
+    public string ActiveButtons()
+    {
+        var names = new List<string>();
+        Runtime.Hierarchy.Walk(o =>
+        {
+            if (o.GetComponent<Engine.UI.Button>() is { } b) names.Add(o.Name + (b.Interactable ? "" : " (off)"));
+        }, includeInactive: false);
+        return string.Join(", ", names);
     }
 
     Vector2 AdCloseButton()

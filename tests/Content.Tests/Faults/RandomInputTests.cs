@@ -81,7 +81,8 @@ public sealed class RandomInputTests
 
         if (!FaultRig.IsPlayerScene(scene)) return;
         Assert.True(rig.FindTheWayToTheMenu(90f),
-            $"{scene} level {level}, seed {seed}: the menu could not be reached; stuck in {rig.Runtime.Scenes.ActiveSceneName}\n"
+            $"{scene} level {level}, seed {seed}: the menu could not be reached; stuck in {rig.Runtime.Scenes.ActiveSceneName}"
+            + $" with the buttons {rig.ActiveButtons()}; the last log lines:\n"
             + string.Join("\n", rig.Host.Log.Lines.TakeLast(25).Select(l => l.Frame + " " + l.Text)));
         rig.AssertNoCrash($"{scene} level {level}, seed {seed}, on the way to the menu");
     }
