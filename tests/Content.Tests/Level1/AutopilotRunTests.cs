@@ -42,6 +42,10 @@ public sealed class AutopilotRunTests
         Assert.True(loop.FramesRun < FrameLimit, "the run should end with the payout, not at the frame limit");
         Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(rig.Host.Log, 0, 0)));
         Assert.Equal(2, rig.Host.Store.GetInt("TotalLevelsUnlocked", 1));
+        Assert.Equal(2, rig.Host.Store.GetInt("Levels Unlocked", 1));
+        // The stars the level's card shows: what the clock had left of the level's time.
+        float left = rig.Level.totalTime / rig.Level.CurrentLevelObj!.levelTime;
+        Assert.Equal(left >= 0.5f ? 3 : left >= 0.25f ? 2 : 1, rig.Host.Store.GetInt("scene1Stars", 0));
         Assert.Equal(2000, rig.Host.Store.GetInt("XP", 0));
         Assert.Equal("2000", rig.Level.xpText.Value);
         // The completion's interstitial came up and was closed, or the payout would have stood still under it.
