@@ -54,6 +54,10 @@ public sealed partial class MainMenuScript
     public SceneObject recomendedText = null!;
     public Image Strength = null!, Speed = null!, Handling = null!, Acceleration = null!;
 
+    /// <summary>The name of the vehicle in view, vehicle n at index n − 1.</summary>
+    public Text busNameText = null!;
+    public List<string> busNames = new();
+
     [NotCopied] Action? busMoved;
 
     /// <summary>The number of the vehicle in view.</summary>
@@ -153,6 +157,7 @@ public sealed partial class MainMenuScript
             StartSequence(FillToAmount(Handling, stats.handling));
         }
         SetNavImages();
+        busNameText.Value = n >= 1 && n <= busNames.Count ? busNames[n - 1] : "";
         if (truckLevel && (n < 1 || n > GarageVehicles))
         {
             recomendedText.SetActive(true);

@@ -74,6 +74,7 @@ public sealed class GarageTests
         Assert.False(menu.SelectButton.ActiveSelf);
         Assert.True(menu.lockedImg.ActiveSelf);
         Assert.Equal("3,000", menu.costText.Value);
+        Assert.Equal("COACH", menu.busNameText.Value);
         Assert.Equal(1, rig.Host.Store.GetInt("Selected Bus", 0));
         Assert.True(rig.ImageOn(menu.leftButton));
 

@@ -25,6 +25,9 @@ public static class GaragePanelPrefab
         (0.90f, 0.45f, 0.40f, 0.40f),
     ];
 
+    /// <summary>What each bus is called on the stage.</summary>
+    public static readonly string[] BusNames = ["CITY BUS", "COACH", "SCHOOL BUS", "DOUBLE DECKER"];
+
     public static SceneObject Build(SceneObject canvas, MainMenuScript menu)
     {
         var screen = canvas.CreateChild("VehicleScreen");
@@ -32,6 +35,9 @@ public static class GaragePanelPrefab
         var heading = InterfaceStyle.Label(screen, "GarageTitle", "GARAGE", new Vector2(0f, -64f), new Vector2(400f, 46f), 36f,
             InterfaceStyle.Caption, bold: true, anchor: Alignment.UpperCenter);
         MenuWidgets.SlideIn(heading.Owner, new Vector2(0f, 120f));
+        menu.busNameText = InterfaceStyle.Label(screen, "BusName", BusNames[0], new Vector2(60f, -150f), new Vector2(360f, 40f), 30f,
+            Color.White, bold: true, anchor: Alignment.UpperCenter);
+        menu.busNames = new List<string>(BusNames);
 
         var stats = MenuWidgets.Plate(screen, "StatsPanel", new Vector2(24f, 10f), new Vector2(250f, 250f), InterfaceStyle.HudBack, 16f,
             Alignment.MiddleLeft);
@@ -67,8 +73,8 @@ public static class GaragePanelPrefab
 
         var locked = UiFactory.Rect(screen, "lockedImg", Vector2.Zero, Vector2.Zero);
         locked.GetComponent<RectTransform>()!.Stretch();
-        MenuWidgets.Icon(locked, "LockIcon", FrontendIcons.Padlock, new Vector2(60f, -110f), 80f, Alignment.UpperCenter);
-        InterfaceStyle.Label(locked, "LockedText", "NOT OWNED YET", new Vector2(60f, -190f), new Vector2(240f, 30f), 22f, Color.White, bold: true,
+        MenuWidgets.Icon(locked, "LockIcon", FrontendIcons.Padlock, new Vector2(-110f, -150f), 44f, Alignment.UpperCenter);
+        InterfaceStyle.Label(locked, "LockedText", "NOT OWNED YET", new Vector2(60f, -188f), new Vector2(240f, 30f), 20f, InterfaceStyle.Caption, bold: true,
             anchor: Alignment.UpperCenter);
         MenuWidgets.Pop(locked.FindChild("LockIcon")!, 1.6f, 0.3f);
         menu.lockedImg = locked;

@@ -5,13 +5,17 @@ using Haulway.Engine.Rendering;
 
 namespace Haulway.Content.Prefabs.Menu;
 
-/// <summary>What the menu's camera sees behind the main panel: a field, a road with its lines and a row of houses under the turning sky.</summary>
+/// <summary>
+/// What the menu's camera sees behind the main panel: a field, a road with its lines and a row
+/// of houses under the turning sky. The field is tiled so that light and fog worked out per
+/// corner (the Low quality) still shade it across its width.
+/// </summary>
 public static class MenuBackdrop
 {
     public static void Build(GameRuntime runtime)
     {
         var b = new MeshBuilder()
-            .AddPlane(new Vector3(0f, 0f, 150f), new Vector2(600f, 400f), new Color(0.36f, 0.55f, 0.28f))
+            .AddPlane(new Vector3(0f, 0f, 150f), new Vector2(600f, 400f), new Color(0.36f, 0.55f, 0.28f), tiles: 40)
             .AddBox(new Vector3(0f, 0.02f, 130f), new Vector3(600f, 0.04f, 12f), new Color(0.22f, 0.22f, 0.24f));
         for (int i = -30; i <= 30; i++)
             b.AddBox(new Vector3(i * 10f, 0.05f, 130f), new Vector3(4f, 0.02f, 0.3f), new Color(0.95f, 0.92f, 0.80f));
