@@ -14,6 +14,7 @@ public static class LevelFrameBench
 {
     const int WarmupFrames = 180;
     const int MaxFrames = 60 * 150;
+    const int BlockFrames = 60;
 
     public static void Run(IReadOnlyList<int> levels)
     {
@@ -32,10 +33,14 @@ public static class LevelFrameBench
         var gameTicks = new List<long>(MaxFrames);
         var stepsPerFrame = new List<int>(MaxFrames);
         var velocities = new List<(JVector, JVector)>(MaxFrames * Math.Max(1, bare.MoverCount));
+        var bareTicks = new List<long>(MaxFrames);
         var tally = new AllocationTally();
         GC.Collect();
+        int replayed = 0;
         while (!session.LevelOver && gameTicks.Count < MaxFrames)
         {
+            // In turns of a second each, so a change in the machine's load weighs on both alike.
+            if (gameTicks.Count - replayed == BlockFrames) replayed = Replay(bare, velocities, stepsPerFrame, replayed, bareTicks);
             long steps = rt.Time.PhysicsStepCount;
             tally.Begin(rt);
             long t0 = Stopwatch.GetTimestamp();
@@ -45,24 +50,30 @@ public static class LevelFrameBench
             stepsPerFrame.Add((int)(rt.Time.PhysicsStepCount - steps));
             bare.RecordGameVelocities(velocities);
         }
+        Replay(bare, velocities, stepsPerFrame, replayed, bareTicks);
         string won = session.Autopilot.Driver?.State.ToString() ?? "no autopilot";
         // After the level: the completion dialog and payout, then the menus.
         AfterTheLevel(rt, tally);
         double restart = RestartFrom(session);
 
-        var bareTicks = new List<long>(gameTicks.Count);
-        for (int f = 0; f < stepsPerFrame.Count; f++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            bare.Frame(velocities, f * bare.MoverCount, stepsPerFrame[f]);
-            bareTicks.Add(Stopwatch.GetTimestamp() - t0);
-        }
 
         double game = Stats.MedianMs(gameTicks), floor = Stats.MedianMs(bareTicks);
         Console.WriteLine($"{level,5}  {gameTicks.Count,6}  {bare.BodyCount,6}  {bare.ShapeCount,6}  {game,7:F4}  {floor,8:F4}  {Stats.Ratio(game, floor),5}  {won}");
         Console.WriteLine($"       restart: {restart:F0} ms from the press to the end of the new level's first frame (goal 300 ms)");
         Console.WriteLine("       managed allocation on the main thread, by what was on screen:");
         tally.Print("         ");
+    }
+
+    /// <summary>The bare world runs the game's frames from <paramref name="from"/> on; returns how far it got.</summary>
+    static int Replay(BareJitterLevel bare, List<(JVector, JVector)> velocities, List<int> stepsPerFrame, int from, List<long> ticks)
+    {
+        for (int f = from; f < stepsPerFrame.Count; f++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            bare.Frame(velocities, f * bare.MoverCount, stepsPerFrame[f]);
+            ticks.Add(Stopwatch.GetTimestamp() - t0);
+        }
+        return stepsPerFrame.Count;
     }
 
     static double RestartFrom(GameSession session)

@@ -190,9 +190,16 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>The registered colliders on this object: the physics world hears when it moves, so each step visits only scenery that moved.</summary>
+    internal List<Haulway.Engine.Physics.Collider>? colliders;
+
+    /// <summary>True while the physics world holds this transform among those moved since its last step.</summary>
+    internal bool moveNoted;
+
     void MarkDirty()
     {
         Version++;
+        if (colliders is { Count: > 0 } && !moveNoted) Owner.Runtime.Physics.NoteMoved(this);
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();

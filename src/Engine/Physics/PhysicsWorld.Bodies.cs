@@ -57,8 +57,16 @@ public sealed partial class PhysicsWorld
         c.registered = true;
         c.id = ++nextColliderId;
         colliders.Add(c);
+        (c.Transform.colliders ??= new List<Collider>(1)).Add(c);
         c.seenVersion = c.Transform.Version;
         QueueAttach(c);
+    }
+
+    /// <summary>A transform with colliders moved (or its parent did): its colliders are looked at in the next step.</summary>
+    internal void NoteMoved(Transform t)
+    {
+        t.moveNoted = true;
+        moved.Add(t);
     }
 
     internal void UnregisterCollider(Collider c)
@@ -66,6 +74,7 @@ public sealed partial class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         colliders.Remove(c);
+        c.Transform.colliders?.Remove(c);
         if (c.pendingAttach)
         {
             c.pendingAttach = false;
@@ -157,17 +166,26 @@ public sealed partial class PhysicsWorld
             var g = gliders[i];
             if (g.Transform.Version == g.SeenVersion) Glide(g, dt);
         }
-        // Scenery is only ever moved by game code, which shows in its transform's version.
-        for (int i = 0; i < colliders.Count; i++)
+        // Scenery is only ever moved by game code, which shows in its transform's version; the
+        // transforms tell the world when they move, so still scenery costs nothing here.
+        for (int i = 0; i < moved.Count; i++)
         {
-            var c = colliders[i];
-            int v = c.Transform.Version;
-            if (v == c.seenVersion) continue;
-            c.seenVersion = v;
-            var p = c.proxy;
-            if (p != null && p.Rigid == null) SyncPose(p, dt);
-            QueueAttach(c);
+            var t = moved[i];
+            t.moveNoted = false;
+            var list = t.colliders;
+            if (list == null) continue;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var c = list[k];
+                int v = c.Transform.Version;
+                if (v == c.seenVersion) continue;
+                c.seenVersion = v;
+                var p = c.proxy;
+                if (p != null && p.Rigid == null) SyncPose(p, dt);
+                QueueAttach(c);
+            }
         }
+        moved.Clear();
         SyncTopology();
         for (int i = 0; i < bodies.Count; i++) FrameWheels(bodies[i]);
     }

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
     readonly SwapRemoveList<BodyProxy, BodySlot> gliders = new();
     readonly List<BodyProxy> dirty = new();
     readonly SwapRemoveList<Collider, ColliderSlot> colliders = new();
+    readonly List<Transform> moved = new();
     readonly List<Collider> pendingColliders = new();
     readonly List<RigidBody> pendingBodies = new();
     readonly List<Collider> triggers = new();

@@ -70,6 +70,36 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Scenery_moved_through_its_parent_is_found_where_it_ends_up_and_scenery_left_alone_stays_put()
+    {
+        using var s = Slabs();
+        var gate = new SceneObject(s.Runtime, "Gate");
+        var bar = new SceneObject(s.Runtime, "Bar", gate);
+        bar.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        bar.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.2f);
+        s.Steps(1);
+        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var h));
+        Assert.Equal("Bar", h.Collider.Name);
+
+        // Twice in one frame, through the parent only: the step sees the last place.
+        gate.Transform.Position = new Vector3(0f, 0f, 1f);
+        gate.Transform.Position = new Vector3(0f, 10f, 0f);
+        s.Steps(1);
+        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out h));
+        Assert.Equal("Eight", h.Collider.Name);
+        Assert.True(s.Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.UnitZ, 100f, out h));
+        Assert.Equal("Bar", h.Collider.Name);
+        Assert.Equal(0.9f, h.Distance, 3);
+
+        // Back again a few steps later, after steps in which nothing moved.
+        s.Steps(3);
+        gate.Transform.Position = Vector3.Zero;
+        s.Steps(1);
+        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out h));
+        Assert.Equal("Bar", h.Collider.Name);
+    }
+
+    [Fact]
     public void Sphere_casts_and_overlaps_find_colliders_by_their_shape()
     {
         using var s = new PhysicsScene();
