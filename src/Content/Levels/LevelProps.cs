@@ -128,14 +128,28 @@ public static class LevelProps
             o.SetActive(false);
             cameras.Add(o);
         }
+        // Down over the open street north of the truck, clear of the yard's buildings to its south,
+        // looking at the truck all the way.
         var t = TruckPosition;
+        var start = t + new Vector3(30f, 22f, 40f);
+        var middle = t + new Vector3(14f, 10f, 12f);
+        var end = t + new Vector3(6f, 4f, -6f);
+        var look = t + new Vector3(0f, 1.5f, 0f);
         var fly = AnimationClip.Create("FlyOver")
-            .Position("", (0f, t + new Vector3(30f, 22f, -40f)), (3f, t + new Vector3(14f, 10f, -12f)), (6.3f, t + new Vector3(6f, 4f, 10f)))
-            .EulerAngles("", (0f, new Vector3(22f, -35f, 0f)), (3f, new Vector3(24f, -50f, 0f)), (6.3f, new Vector3(15f, -150f, 0f)))
+            .Position("", (0f, start), (3f, middle), (6.3f, end))
+            .EulerAngles("", (0f, Facing(start, look)), (3f, Facing(middle, look)), (6.3f, Facing(end, look)))
             .Build();
         var animation = cameras[2].AddComponent<Animation>();
         animation.Clip = fly;
         animation.PlayAutomatically = true;
         level.Anim_camears = cameras;
+    }
+
+    /// <summary>The Euler angles (pitch down, heading, no roll) of a camera at <paramref name="from"/> looking at <paramref name="to"/>.</summary>
+    static Vector3 Facing(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        return new Vector3(MathF.Atan2(-d.Y, flat) * 180f / MathF.PI, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
     }
 }
