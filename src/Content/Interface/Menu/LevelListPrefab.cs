@@ -104,7 +104,7 @@ public static class LevelListPrefab
             locks.Add(lockCover);
         }
 
-        var pageLeft = MenuWidgets.Button(screen, "PageLeft", "<", new Vector2(16f, 6f), new Vector2(56f, 90f), InterfaceStyle.Neutral,
+        MenuWidgets.Button(screen, "PageLeft", "<", new Vector2(16f, 6f), new Vector2(56f, 90f), InterfaceStyle.Neutral,
             canvas.AddComponent<LevelListPager>(), nameof(LevelListPager.Previous), fontSize: 40f, anchor: Alignment.MiddleLeft);
         // The pager sits on the canvas, which is there from the start, so it notes where the
         // list was laid out before the menu scrolls it to the furthest level.
@@ -115,7 +115,6 @@ public static class LevelListPrefab
         foreach (var b in buttons) pager.cards.Add(b.GetComponent<Button>()!);
         MenuWidgets.Button(screen, "PageRight", ">", new Vector2(-16f, 6f), new Vector2(56f, 90f), InterfaceStyle.Neutral,
             pager, nameof(LevelListPager.Next), fontSize: 40f, anchor: Alignment.MiddleRight);
-        _ = pageLeft;
 
         var back = MenuWidgets.Button(screen, "BackButton", "BACK", new Vector2(24f, 22f), new Vector2(160f, 56f), InterfaceStyle.Quiet,
             backTarget, nameof(MainMenuScript.BackButtonClicked), anchor: Alignment.LowerLeft).AsBackButton();

@@ -42,9 +42,8 @@ public static class SettingsDialogPrefab
             menu.qualitySettingTick.Add(tick);
         }
 
-        var close = MenuWidgets.Button(panel, "SettingsCloseButton", "DONE", new Vector2(0f, 26f), new Vector2(180f, 56f), InterfaceStyle.Go,
+        MenuWidgets.Button(panel, "SettingsCloseButton", "DONE", new Vector2(0f, 26f), new Vector2(180f, 56f), InterfaceStyle.Go,
             menu, nameof(MainMenuScript.HideDialogue), dialog, anchor: Alignment.LowerCenter).AsMainButton().AsBackButton();
-        _ = close;
         MenuWidgets.PopDialog(dialog);
         menu.SettingDialogue = dialog;
         return dialog;
