@@ -14,7 +14,7 @@ public static class Startup
 {
     /// <summary>
     /// The runtime for this run. Throws <see cref="StartupFault"/> when the data folder cannot be
-    /// used or the log folder takes no file: nothing has been written anywhere then.
+    /// used or the log folder takes no file: nothing has been saved then.
     /// </summary>
     public static GameRuntime MakeRuntime(AppOptions options, IPlatformBackend backend)
     {
