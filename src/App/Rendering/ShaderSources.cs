@@ -181,16 +181,11 @@ internal static class ShaderSources
         uniform vec3 pointDirection[8];
         uniform vec2 pointCone[8];
 
-        uniform vec3 viewPosition;
-        uniform int fogMode;
-        uniform vec2 fogRange;
-        uniform float fogDensity;
-
+        out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
         out vec3 fragLightBack;
-        out float fragFog;
 
         vec3 lightFor(vec3 n, vec3 position)
         {
@@ -225,29 +220,28 @@ internal static class ShaderSources
                 fragLight = lightFor(n, world.xyz);
                 fragLightBack = doubleSided == 1 ? lightFor(-n, world.xyz) : fragLight;
             }
-            float dist = length(viewPosition - world.xyz);
-            float f = 0.0;
-            if (fogMode == 1) f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            else if (fogMode == 2) f = 1.0 - exp(-fogDensity * dist);
-            else if (fogMode == 3) { float k = fogDensity * dist; f = 1.0 - exp(-k * k); }
-            fragFog = f;
+            fragPosition = world.xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string VertexLitFragment = """
         #version 330
+        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
         in vec3 fragLightBack;
-        in float fragFog;
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform int lit;
         uniform vec3 emission;
+        uniform vec3 viewPosition;
+        uniform int fogMode;
         uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float fogDensity;
 
         out vec4 finalColor;
 
@@ -257,7 +251,13 @@ internal static class ShaderSources
             vec3 color = base.rgb;
             // Front faces wind clockwise, which the driver calls its back faces.
             if (lit == 1) color = color * (gl_FrontFacing ? fragLightBack : fragLight) + emission;
-            finalColor = vec4(mix(color, fogColor, fragFog), base.a);
+            // Fog stays per pixel: a large ground face would otherwise take the fog of its far corners.
+            float dist = length(viewPosition - fragPosition);
+            float f = 0.0;
+            if (fogMode == 1) f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            else if (fogMode == 2) f = 1.0 - exp(-fogDensity * dist);
+            else if (fogMode == 3) { float k = fogDensity * dist; f = 1.0 - exp(-k * k); }
+            finalColor = vec4(mix(color, fogColor, f), base.a);
         }
         """;
 
