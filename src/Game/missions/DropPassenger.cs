@@ -44,6 +44,10 @@ public sealed class DropPassenger : Component
     /// <summary>The police escape has begun; cleared when the level is left.</summary>
     public static bool startRunning;
 
+    // A vehicle of several colliders arrives with its first and leaves with its last.
+    [NotCopied] ZoneOccupants? inside;
+    ZoneOccupants Inside => inside ??= new ZoneOccupants();
+
     protected override void OnStart()
     {
         startFilling = false;
@@ -53,12 +57,12 @@ public sealed class DropPassenger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.CompareTag(PassengerPicking.CarTag)) startFilling = true;
+        if (other.Owner.CompareTag(PassengerPicking.CarTag) && Inside.Enter(other)) startFilling = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.Owner.CompareTag(PassengerPicking.CarTag)) return;
+        if (!other.Owner.CompareTag(PassengerPicking.CarTag) || !Inside.Exit(other)) return;
         startFilling = false;
         parkingfill.FillAmount = 0f;
     }

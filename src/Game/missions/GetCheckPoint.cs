@@ -10,9 +10,13 @@ namespace Haulway.Game.Missions;
 /// </summary>
 public class GetCheckPoint : Component
 {
+    // A vehicle of several colliders arrives with its first and leaves with its last.
+    [NotCopied] ZoneOccupants? inside;
+    ZoneOccupants Inside => inside ??= new ZoneOccupants();
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Tag != "Bus") return;
+        if (other.Owner.Tag != "Bus" || !Inside.Enter(other)) return;
         var respawn = GameplayScript.gsh?.CurrentRespawnPoint;
         if (respawn == null)
         {
@@ -21,5 +25,10 @@ public class GetCheckPoint : Component
         }
         respawn.Position = Transform.Position;
         respawn.Rotation = other.Transform.Rotation;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Owner.Tag == "Bus") Inside.Exit(other);
     }
 }

@@ -28,6 +28,10 @@ public class ParkingScript : Component
 
     bool cutSceneStarted;
 
+    // A vehicle of several colliders arrives with its first and leaves with its last.
+    [NotCopied] ZoneOccupants? inside;
+    ZoneOccupants Inside => inside ??= new ZoneOccupants();
+
     protected override void OnStart()
     {
         startFilling = false;
@@ -37,6 +41,8 @@ public class ParkingScript : Component
     protected override void OnTriggerEnter(Collider other)
     {
         string tag = other.Owner.Tag;
+        if (tag != "Bus" && tag != "Player") return;
+        if (!Inside.Enter(other)) return;
         if (tag == "Bus")
         {
             HoldClock();
@@ -54,6 +60,7 @@ public class ParkingScript : Component
     {
         string tag = other.Owner.Tag;
         if (tag != "Bus" && tag != "Player") return;
+        if (!Inside.Exit(other)) return;
         // The gauge keeps what it has gathered; a later visit fills on from there.
         var gsh = GameplayScript.gsh;
         if (gsh != null) gsh.isTimeStoped = false;

@@ -43,6 +43,10 @@ public sealed class PassengerPicking : Component
     public SceneObject DropPosition = null!;
     public SceneObject arrow = null!;
 
+    // A vehicle of several colliders arrives with its first and leaves with its last.
+    [NotCopied] ZoneOccupants? inside;
+    ZoneOccupants Inside => inside ??= new ZoneOccupants();
+
     protected override void OnStart()
     {
         startFilling = false;
@@ -51,12 +55,12 @@ public sealed class PassengerPicking : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.CompareTag(CarTag)) startFilling = true;
+        if (other.Owner.CompareTag(CarTag) && Inside.Enter(other)) startFilling = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.Owner.CompareTag(CarTag)) return;
+        if (!other.Owner.CompareTag(CarTag) || !Inside.Exit(other)) return;
         startFilling = false;
         parkingfill.FillAmount = 0f;
     }

@@ -17,14 +17,18 @@ public class liverCheckPost : Component
     /// <summary>Names the clip of <see cref="checkpost"/> that lowers the pole.</summary>
     public AnimationClip closeClip = null!;
 
+    // A vehicle of several colliders arrives with its first and leaves with its last.
+    [NotCopied] ZoneOccupants? inside;
+    ZoneOccupants Inside => inside ??= new ZoneOccupants();
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Tag == "Bus") PlayNamedAs(openClip);
+        if (other.Owner.Tag == "Bus" && Inside.Enter(other)) PlayNamedAs(openClip);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Owner.Tag == "Bus") PlayNamedAs(closeClip);
+        if (other.Owner.Tag == "Bus" && Inside.Exit(other)) PlayNamedAs(closeClip);
     }
 
     void PlayNamedAs(AnimationClip? clip)

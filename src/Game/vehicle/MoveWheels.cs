@@ -28,8 +28,14 @@ public class MoveWheels : Component
     public Dictionary<Transform, WheelCollider> _wheelsThatSteer = new();
     public Dictionary<Transform, WheelCollider> _wheelsWithoutSteer = new();
 
+    // Whether each steering wheel touched the ground when its line was last written: a line a
+    // wheel a frame would bury the log (240 lines a second for a four-wheeled trailer), so a
+    // wheel speaks only when it lands or leaves the ground.
+    [NotCopied] Dictionary<Transform, bool>? grounded;
+
     protected override void OnStart()
     {
+        grounded = new Dictionary<Transform, bool>();
         for (int i = 0; i < WheelsThatSteer.Count; i++)
             _wheelsThatSteer[WheelsThatSteer[i]] = addWheelCollider(WheelsThatSteer[i]);
         for (int i = 0; i < WheelsWithoutSteer.Count; i++)
@@ -70,9 +76,9 @@ public class MoveWheels : Component
                 var lp = mesh.LocalPosition;
                 float gap = Vector3.Dot(mesh.Position - hit.Point, up) - collider.Radius;
                 mesh.LocalPosition = new Vector3(lp.X, lp.Y - gap, lp.Z);
-                Log.Info(OnGround);
+                Report(mesh, true);
             }
-            else Log.Info(InTheAir);
+            else Report(mesh, false);
         }
         foreach (var (mesh, collider) in _wheelsWithoutSteer)
         {
@@ -83,6 +89,14 @@ public class MoveWheels : Component
             float h = collider.Radius + parent.InverseTransformPoint(hit.Point).Y;
             mesh.LocalPosition = parent.Up * h;
         }
+    }
+
+    void Report(Transform wheel, bool onGround)
+    {
+        if (grounded == null) return;
+        if (grounded.TryGetValue(wheel, out bool was) && was == onGround) return;
+        grounded[wheel] = onGround;
+        Log.Info(onGround ? OnGround : InTheAir);
     }
 
     /// <summary>Degrees a wheel turns in one second at <paramref name="rpm"/>.</summary>

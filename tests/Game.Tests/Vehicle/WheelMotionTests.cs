@@ -110,16 +110,31 @@ public sealed class WheelMotionTests : IDisposable
         Assert.Equal(0f, free.Transform.LocalPosition.X, 1);
         Assert.Equal(0f, free.Transform.LocalPosition.Z, 1);
 
-        // Lift the body clear of the ground: the steering mesh stays where it was and says so every frame.
+        // A wheel speaks when it lands or leaves the ground, not once a frame: two seconds of
+        // two steering wheels would be 240 lines.
+        int Lines() => host.Log.CountOf("Hitting Ground") + host.Log.CountOf(" NOT Hitting Ground");
+        Assert.InRange(Lines(), 2, 12);
+        int settled = Lines();
+        host.StepSeconds(1f);
+        Assert.Equal(settled, Lines());
+
+        // Lift the body clear of the ground: the steering meshes stay where they were and each
+        // says once that it left the ground.
+        int airBefore = host.Log.CountOf(" NOT Hitting Ground");
         body.GetComponent<RigidBody>()!.IsKinematic = true;
         body.Transform.Position += new Vector3(0f, 5f, 0f);
         host.Step(2);
         var before = steer.Transform.LocalPosition;
-        int airLines = host.Log.CountOf(" NOT Hitting Ground");
         host.Step(5);
         Assert.Equal(before, steer.Transform.LocalPosition);
-        // Two steering wheels in the air, five frames.
-        Assert.Equal(airLines + 10, host.Log.CountOf(" NOT Hitting Ground"));
+        Assert.Equal(airBefore + 2, host.Log.CountOf(" NOT Hitting Ground"));
+
+        // Set down again: each lands again.
+        int groundBefore = host.Log.CountOf("Hitting Ground");
+        body.Transform.Position -= new Vector3(0f, 5f, 0f);
+        body.GetComponent<RigidBody>()!.IsKinematic = false;
+        host.StepSeconds(1f);
+        Assert.True(host.Log.CountOf("Hitting Ground") >= groundBefore + 2);
     }
 
     [Fact]
