@@ -140,26 +140,40 @@ public sealed partial class UiSystem
         return -1;
     }
 
-    /// <summary>The nearest widget in the direction (window pixels, y down), favouring those straight ahead.</summary>
+    /// <summary>
+    /// The nearest widget in the direction (window pixels, y down). Widgets level with the focused
+    /// one (their extent across the direction overlaps its own) come first, so Right from a dialog's
+    /// left button reaches the button beside it rather than a small link just above it; only when
+    /// nothing stands level does the nearest one off to the side take the focus.
+    /// </summary>
     void Navigate(Vector2 direction)
     {
         int from = IndexOf(focused!);
         if (from < 0) return;
-        var origin = candidates[from].Centre;
+        var origin = candidates[from];
         int best = -1;
+        bool bestLevel = false;
         float bestScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
             if (i == from) continue;
-            var v = candidates[i].Centre - origin;
+            var v = candidates[i].Centre - origin.Centre;
             float along = Vector2.Dot(v, direction);
             if (along < 1f) continue;
             float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            bool level = Level(origin.Rect, candidates[i].Rect, direction);
+            if (bestLevel && !level) continue;
             float score = along + across * 2f;
-            if (score < bestScore) { bestScore = score; best = i; }
+            if ((level && !bestLevel) || score < bestScore) { bestScore = score; best = i; bestLevel = level; }
         }
         if (best >= 0) MoveFocus(candidates[best].Widget);
     }
+
+    /// <summary>Whether two rectangles overlap across a direction: in height for left and right, in width for up and down.</summary>
+    static bool Level(Rect a, Rect b, Vector2 direction) =>
+        MathF.Abs(direction.X) >= MathF.Abs(direction.Y)
+            ? a.Y < b.Y + b.Height && b.Y < a.Y + a.Height
+            : a.X < b.X + b.Width && b.X < a.X + a.Width;
 
     /// <summary>The next (+1) or previous (−1) widget in reading order, wrapping around.</summary>
     void Step(int by)

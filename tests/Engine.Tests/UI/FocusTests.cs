@@ -95,6 +95,33 @@ public class FocusTests
         Assert.Equal(expected, FocusName(ui));
     }
 
+    [Theory]
+    //   Privacy  Terms       (small links)
+    //  No        Yes         (wide buttons, No the main one)
+    [InlineData("Right", "Yes")]
+    [InlineData("Up", "Privacy")]
+    [InlineData("Up Right", "Terms")]
+    [InlineData("Up Down", "No")]
+    [InlineData("Right Up", "Terms")]
+    [InlineData("Right Left", "No")]
+    public void Arrows_prefer_the_widget_level_with_the_focus_over_a_nearer_one_off_to_the_side(string keys, string expected)
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        ui.Button(ui.Canvas, "Privacy", new Vector2(-135, 0), new Vector2(230, 45), clicks);
+        ui.Button(ui.Canvas, "Terms", new Vector2(135, 0), new Vector2(230, 45), clicks);
+        ui.Button(ui.Canvas, "No", new Vector2(-170, -80), new Vector2(300, 70), clicks).AsMainButton();
+        ui.Button(ui.Canvas, "Yes", new Vector2(170, -80), new Vector2(300, 70), clicks);
+        ui.Host.Step();
+
+        foreach (var k in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            ui.Host.Press(Enum.Parse<Key>(k));
+            ui.Host.Step();
+        }
+        Assert.Equal(expected, FocusName(ui));
+    }
+
     [Fact]
     public void Focus_stays_inside_the_topmost_dialog_and_comes_back_to_the_screen_when_it_closes()
     {
