@@ -123,8 +123,10 @@ internal static class ShaderSources
                 {
                     vec3 d = pointPosition[i] - fragPosition;
                     float dist = length(d);
+                    // Most of the view lies beyond a lamp's reach: skip the rest of the work there.
+                    if (dist >= pointRange[i]) continue;
                     vec3 toLight = d / max(dist, 0.0001);
-                    float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                    float fade = 1.0 - dist / pointRange[i];
                     float cone = 1.0;
                     if (pointCone[i].x >= -1.0)
                         cone = smoothstep(pointCone[i].x, pointCone[i].y, dot(-toLight, pointDirection[i]));
@@ -148,9 +150,11 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The cheap light of the lowest quality: the same ambient, sun, lamps and fog worked out once
-    /// per vertex instead of once per pixel, so a software renderer's pixels cost a texture read
-    /// and a multiply. Its uniforms carry the same names as the per-pixel shader's.
+    /// The cheap light of the lowest quality: the same ambient and sun worked out once per vertex
+    /// instead of once per pixel, so a software renderer's pixels cost a texture read and a
+    /// multiply. Lamps, headlights and fog stay per pixel, as a pool of light or the fog's start is
+    /// far smaller than a road's triangles; by day there are no lamps and their loop costs
+    /// nothing. Its uniforms carry the same names as the per-pixel shader's.
     /// </summary>
     public const string VertexLitVertex = """
         #version 330
@@ -174,36 +178,18 @@ internal static class ShaderSources
         uniform vec3 directionalDirection[2];
         uniform vec3 directionalColor[2];
 
-        uniform int pointCount;
-        uniform vec3 pointPosition[8];
-        uniform vec3 pointColor[8];
-        uniform float pointRange[8];
-        uniform vec3 pointDirection[8];
-        uniform vec2 pointCone[8];
-
         out vec3 fragPosition;
+        out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
         out vec3 fragLightBack;
 
-        vec3 lightFor(vec3 n, vec3 position)
+        vec3 lightFor(vec3 n)
         {
             vec3 light = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             for (int i = 0; i < directionalCount; i++)
                 light += directionalColor[i] * max(dot(n, -directionalDirection[i]), 0.0);
-            for (int i = 0; i < pointCount; i++)
-            {
-                vec3 d = pointPosition[i] - position;
-                float dist = length(d);
-                vec3 toLight = d / max(dist, 0.0001);
-                float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                float cone = 1.0;
-                if (pointCone[i].x >= -1.0)
-                    cone = smoothstep(pointCone[i].x, pointCone[i].y, dot(-toLight, pointDirection[i]));
-                float ndl = clamp((dot(n, toLight) + 0.4) / 1.4, 0.0, 1.0);
-                light += pointColor[i] * ndl * fade * fade * cone;
-            }
             return light;
         }
 
@@ -217,10 +203,11 @@ internal static class ShaderSources
             fragLightBack = vec3(1.0);
             if (lit == 1)
             {
-                fragLight = lightFor(n, world.xyz);
-                fragLightBack = doubleSided == 1 ? lightFor(-n, world.xyz) : fragLight;
+                fragLight = lightFor(n);
+                fragLightBack = doubleSided == 1 ? lightFor(-n) : fragLight;
             }
             fragPosition = world.xyz;
+            fragNormal = n;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -228,6 +215,7 @@ internal static class ShaderSources
     public const string VertexLitFragment = """
         #version 330
         in vec3 fragPosition;
+        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
@@ -236,7 +224,16 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform int lit;
+        uniform int doubleSided;
         uniform vec3 emission;
+
+        uniform int pointCount;
+        uniform vec3 pointPosition[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+        uniform vec3 pointDirection[8];
+        uniform vec2 pointCone[8];
+
         uniform vec3 viewPosition;
         uniform int fogMode;
         uniform vec3 fogColor;
@@ -249,8 +246,27 @@ internal static class ShaderSources
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 color = base.rgb;
-            // Front faces wind clockwise, which the driver calls its back faces.
-            if (lit == 1) color = color * (gl_FrontFacing ? fragLightBack : fragLight) + emission;
+            if (lit == 1)
+            {
+                // Front faces wind clockwise, which the driver calls its back faces.
+                vec3 light = gl_FrontFacing ? fragLightBack : fragLight;
+                vec3 n = normalize(fragNormal);
+                if (doubleSided == 1 && gl_FrontFacing) n = -n;
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPosition[i] - fragPosition;
+                    float dist = length(d);
+                    if (dist >= pointRange[i]) continue;
+                    vec3 toLight = d / max(dist, 0.0001);
+                    float fade = 1.0 - dist / pointRange[i];
+                    float cone = 1.0;
+                    if (pointCone[i].x >= -1.0)
+                        cone = smoothstep(pointCone[i].x, pointCone[i].y, dot(-toLight, pointDirection[i]));
+                    float ndl = clamp((dot(n, toLight) + 0.4) / 1.4, 0.0, 1.0);
+                    light += pointColor[i] * ndl * fade * fade * cone;
+                }
+                color = color * light + emission;
+            }
             // Fog stays per pixel: a large ground face would otherwise take the fog of its far corners.
             float dist = length(viewPosition - fragPosition);
             float f = 0.0;

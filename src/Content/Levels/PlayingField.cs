@@ -196,7 +196,7 @@ public static class PlayingField
         var lamp = light.AddComponent<Light>();
         lamp.Type = LightType.Point;
         lamp.Color = LampLightColor;
-        lamp.Intensity = 1.5f;
+        lamp.Intensity = 1.8f;
         lamp.Range = 20f;
     }
 

@@ -182,7 +182,7 @@ public static class GamePlayScene
             var beam = beams.AddComponent<Light>();
             beam.Type = LightType.Spot;
             beam.Color = new Color(1f, 0.95f, 0.84f);
-            beam.Intensity = 2.6f;
+            beam.Intensity = 3.2f;
             beam.Range = 55f;
             beam.SpotAngle = 70f;
             beam.SpotInnerAngle = 36f;
