@@ -2,6 +2,7 @@ using Haulway.Content.Sounds;
 using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
 using Haulway.Game.Level;
+using Haulway.Game.Vehicle;
 
 namespace Haulway.Content.Levels;
 
@@ -24,6 +25,8 @@ public static class LevelSounds
         level.warninigSound = Source(sounds, "Warning", GameSounds.WarningBeep, 0.9f);
         level.checkpointSound = Source(sounds, "Checkpoint", GameSounds.CheckpointChime, 0.9f);
         level.deathsound = Source(sounds, "Crash", GameSounds.Explosion, 0.9f);
+        // Found by name by the vehicle's bump over a hurdle.
+        Source(sounds, Colliding.SoundObjectName, GameSounds.Bump, 0.8f);
     }
 
     static AudioSource Source(SceneObject parent, string name, AudioClip clip, float volume, bool loop = false, float pitch = 1f)

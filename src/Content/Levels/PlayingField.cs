@@ -3,6 +3,7 @@ using Haulway.Engine;
 using Haulway.Engine.Core;
 using Haulway.Engine.Physics;
 using Haulway.Engine.Rendering;
+using Haulway.Game.Missions;
 
 namespace Haulway.Content.Levels;
 
@@ -140,7 +141,7 @@ public static class PlayingField
         })
         {
             b.AddBox(centre, size, green);
-            var wall = field.CreateChild("HedgeWall").AddComponent<BoxCollider>();
+            var wall = Obstacle(field, "HedgeWall");
             wall.Center = centre;
             wall.Size = size;
         }
@@ -187,7 +188,7 @@ public static class PlayingField
         posts.AddBox(head, headSize, LampMetal);
         glass.AddBox(head - new Vector3(0f, 0.11f, 0f), headSize * new Vector3(0.85f, 0.3f, 0.85f), LampGlass);
 
-        var post = solids.CreateChild("LampPost").AddComponent<BoxCollider>();
+        var post = Obstacle(solids, "LampPost");
         post.Center = foot + new Vector3(0f, LampHeight * 0.5f, 0f);
         post.Size = new Vector3(0.3f, LampHeight, 0.3f);
 
@@ -219,8 +220,7 @@ public static class PlayingField
     /// <summary>A tree drawn into <paramref name="b"/>, with a solid trunk under <paramref name="holder"/> so vehicles stop at it.</summary>
     static void Tree(MeshBuilder b, SceneObject holder, Vector3 p, float s, bool round)
     {
-        var trunk = holder.CreateChild("Trunk");
-        var box = trunk.AddComponent<BoxCollider>();
+        var box = Obstacle(holder, "Trunk");
         box.Center = p + new Vector3(0f, 1.5f * s, 0f);
         box.Size = new Vector3(0.6f * s, 3f * s, 0.6f * s);
         b.AddCylinder(p + new Vector3(0f, 1.2f * s, 0f), 0.25f * s, 2.4f * s, 6, new Color(0.42f, 0.30f, 0.20f), Axis.Y);
@@ -257,8 +257,7 @@ public static class PlayingField
                 b.AddBox(c + new Vector3(0f, h + 0.3f, 0f), new Vector3(sx + 0.6f, 0.6f, sz + 0.6f), Roofs[rng.Next(Roofs.Length)]);
                 if (floors <= 3) b.AddWedge(c + new Vector3(0f, h + 1.9f, 0f), new Vector3(sx * 0.9f, 2.6f, sz * 0.9f), Roofs[0]);
 
-                var solid = block.CreateChild("Wall");
-                var box = solid.AddComponent<BoxCollider>();
+                var box = Obstacle(block, "Wall");
                 box.Center = c + new Vector3(0f, h * 0.5f, 0f);
                 box.Size = new Vector3(sx, h, sz);
             }
@@ -279,6 +278,14 @@ public static class PlayingField
             Tree(b, block, p, s, round: t % 3 != 0);
         }
         return b.Build("Park");
+    }
+
+    /// <summary>A solid box that costs the vehicle health when it hits it.</summary>
+    static BoxCollider Obstacle(SceneObject parent, string name)
+    {
+        var o = parent.CreateChild(name);
+        o.AddComponent<PlayerHealthHandler>();
+        return o.AddComponent<BoxCollider>();
     }
 
     static void Draw(SceneObject o, Mesh mesh, Material material)

@@ -68,7 +68,7 @@ public static class GamePlayScene
             Level02.Build(setting).Owner,
             Level03.Build(setting).Owner,
             Level04.Build(setting).Owner,
-            Level05.Build(setting).Owner,
+            Level05.Build(setting, canvas, level).Owner,
             Level06.Build(setting).Owner,
             Level07.Build(setting).Owner,
             Level08.Build(setting).Owner,

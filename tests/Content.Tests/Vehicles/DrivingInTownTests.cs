@@ -160,6 +160,8 @@ public sealed class DrivingInTownTests
         var host = rig.Host;
         var vehicle = drive.Owner;
         var body = drive.Body!;
+        // Every ram costs health; a repaired vehicle for each, so no wreck offer stops the reversing.
+        rig.Level.healthBar.FillAmount = 1f;
         vehicle.Transform.SetPositionAndRotation(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulway.Engine.Core;
 using Haulway.Engine.Physics;
 using Haulway.Engine.Rendering;
+using Haulway.Game.Missions;
 
 namespace Haulway.Content.Levels.Town;
 
@@ -30,10 +31,14 @@ internal sealed class TownKit
         return b;
     }
 
-    /// <summary>A box the vehicle cannot pass through, in town metres, upright and square to the streets.</summary>
+    /// <summary>
+    /// A box the vehicle cannot pass through, in town metres, upright and square to the streets;
+    /// hitting it costs the vehicle health.
+    /// </summary>
     public void Solid(Vector3 centre, Vector3 size, string name = "Solid")
     {
         var o = Solids.CreateChild(name);
+        o.AddComponent<PlayerHealthHandler>();
         var box = o.AddComponent<BoxCollider>();
         box.Center = centre;
         box.Size = size;

@@ -94,6 +94,8 @@ internal static class DrivableBuilder
 
         root.CreateChild("MirrorMount").Transform.LocalPosition = design.MirrorMount - design.Origin;
         root.AddComponent<SettleOnGround>().rideHeight = design.Origin.Y;
+        root.AddComponent<Colliding>();
+        root.AddComponent<VehicleCollisionScript>();
 
         var player = root.AddComponent<PlayerVehicle>();
         player.drive = drive;
