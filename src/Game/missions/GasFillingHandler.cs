@@ -48,9 +48,13 @@ public sealed class GasFillingHandler : Component
     // Refuelling is under way: the gauge may run.
     bool once;
 
-    // A refuelling sequence has started; the vehicle's other colliders entering with it start no second one.
+    // A refuelling sequence has started: driving out and in again during it pays for no second tank.
     bool serving;
     long lastFilledStep = -1;
+
+    // A vehicle of several colliders arrives with its first and leaves with its last.
+    [NotCopied] ZoneOccupants? inside;
+    ZoneOccupants Inside => inside ??= new ZoneOccupants();
 
     protected override void OnStart()
     {
@@ -61,8 +65,13 @@ public sealed class GasFillingHandler : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Tag != PlayerHealthHandler.VehicleTag || serving) return;
+        if (other.Owner.Tag != PlayerHealthHandler.VehicleTag || !Inside.Enter(other) || serving) return;
         GasFilling();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Owner.Tag == PlayerHealthHandler.VehicleTag) Inside.Exit(other);
     }
 
     protected override void OnTriggerStay(Collider other)

@@ -9,7 +9,11 @@ namespace Haulway.Content.Tests.GamePlay;
 
 public sealed class GasStationTests
 {
-    static GamePlayRig LevelFive(int cash) => new GamePlayRig(level: 5, rt => rt.Store.SetInt("XP", cash)).Started();
+    static GamePlayRig LevelFive(int cash, int vehicle = 1) => new GamePlayRig(level: 5, rt =>
+    {
+        rt.Store.SetInt("XP", cash);
+        rt.Store.SetInt("Selected Bus", vehicle);
+    }).Started();
 
     /// <summary>Puts the bus down on the station's pad, standing still.</summary>
     static void DriveIn(GamePlayRig rig)
@@ -25,10 +29,14 @@ public sealed class GasStationTests
         rig.Host.StepSeconds(0.2f);
     }
 
-    [Fact]
-    public void With_100_cash_the_station_holds_the_bus_for_the_refuelling_scene_fills_the_tank_adds_50_s_and_charges_100()
+    /// <remarks>The double-decker enters with both its decks and the truck with its hull, cab and bed walls: one tank, one charge.</remarks>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void With_100_cash_the_station_holds_the_vehicle_for_the_refuelling_scene_fills_the_tank_adds_50_s_and_charges_100(int vehicle)
     {
-        using var rig = LevelFive(cash: 100);
+        using var rig = LevelFive(cash: 100, vehicle);
         var level = rig.Level;
         var station = rig.Host.Get<GasFillingHandler>();
         Assert.Equal("100", station.xpText.Value);

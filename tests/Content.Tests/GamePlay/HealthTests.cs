@@ -139,4 +139,23 @@ public sealed class HealthTests
         Assert.True(crate.Transform.Position.Z < post.Center.Z, "the crate stopped at the post");
         Assert.Equal(1f, rig.Level.healthBar.FillAmount);
     }
+
+    [Theory]
+    [InlineData("hurdle", 1)]
+    [InlineData("Untagged", 0)]
+    public void The_vehicle_bumps_over_a_hurdle_and_over_nothing_else(string tag, int bumps)
+    {
+        using var rig = new GamePlayRig(level: 5).Started();
+        var bus = rig.Level.BUS.Transform.Position;
+        var hurdle = new SceneObject(rig.Host.Runtime, "Hurdle") { Tag = tag };
+        var box = hurdle.AddComponent<BoxCollider>();
+        box.Center = bus + new Vector3(0f, 0.4f, 12f);
+        box.Size = new Vector3(6f, 0.8f, 0.6f);
+        rig.Host.Step();
+        rig.Host.Hold(Key.W);
+        rig.Host.StepSeconds(4f);
+        rig.Host.Release(Key.W);
+        Assert.True(rig.Level.BUS.Transform.Position.Z > box.Center.Z - 8f, "the bus reached the hurdle");
+        Assert.Equal(bumps, rig.Sounds.Count(Haulway.Content.Sounds.GameSounds.Bump));
+    }
 }
