@@ -20,6 +20,7 @@ public class OptionParserTests
         { "--frames 120 --screenshot out/title.png", new AppOptions { Frames = 120, Screenshot = "out/title.png" } },
         { "--input run.txt --ads FLAKY --autopilot", new AppOptions { InputFile = "run.txt", Ads = AdsMode.Flaky, Autopilot = true } },
         { "--ads never --ads always", new AppOptions { Ads = AdsMode.Always } },
+        { "--headless --verbose", new AppOptions { Headless = true, Verbose = true } },
         { "--help", new AppOptions { ShowHelp = true } },
         { "-h --headless", new AppOptions { ShowHelp = true, Headless = true } },
     };
@@ -53,6 +54,7 @@ public class OptionParserTests
     [InlineData("--ads sometimes", "--ads wants")]
     [InlineData("--data-dir=", "--data-dir wants")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--verbose=1", "--verbose takes no value")]
     [InlineData("--windowed --fullscreen", "one of --windowed and --fullscreen")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--level 3 --scene Garage", "cannot be combined")]
