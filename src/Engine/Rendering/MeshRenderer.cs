@@ -27,6 +27,7 @@ public sealed class MeshRenderer : Component
     [NotCopied] internal int batchedTransformVersion;
     [NotCopied] internal int batchedMeshVersion;
     [NotCopied] internal Mesh? batchedMesh;
+    [NotCopied] internal long batchedCell;
     [NotCopied] bool boundsValid;
     [NotCopied] int boundsTransformVersion;
     [NotCopied] int boundsMeshVersion;

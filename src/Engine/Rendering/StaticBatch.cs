@@ -3,8 +3,9 @@ namespace Haulway.Engine.Rendering;
 /// <summary>Static scenery of one material, layer and patch of ground merged into one world-space mesh.</summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(Mesh mesh, Material material, int layer, bool castShadows, int pieces)
+    internal StaticBatch(Mesh mesh, Material material, int layer, bool castShadows, int pieces, long cell)
     {
+        Cell = cell;
         Mesh = mesh;
         Material = material;
         Layer = layer;
@@ -18,6 +19,9 @@ public sealed class StaticBatch
     public int Layer { get; }
     public bool CastShadows { get; }
     public Bounds Bounds { get; }
+
+    /// <summary>The square of ground it covers, as the batcher numbers them.</summary>
+    internal long Cell { get; }
 
     /// <summary>How many renderer sub-meshes were merged into it.</summary>
     public int Pieces { get; }

@@ -7,7 +7,9 @@ namespace Haulway.Engine.Rendering;
 /// Merges the static renderers into one mesh per material, layer, shadow setting and square of
 /// ground, rebuilt when the set of static renderers changes (a level piece shown or hidden, a
 /// material swapped). A static renderer that moves once is re-merged where it now stands; one
-/// that moves again is left out and drawn on its own.
+/// that moves again is left out and drawn on its own. Only the squares where something changed
+/// are merged again: a parking marking hidden at the end of a level re-merges its own patch of
+/// ground, not the whole town.
 /// </summary>
 internal sealed class StaticBatcher
 {
@@ -18,7 +20,8 @@ internal sealed class StaticBatcher
     readonly List<StaticBatch> batches = new();
     readonly Stack<Mesh> spareMeshes = new();
     readonly Material fallback;
-    bool dirty;
+    bool dirty, allDirty = true;
+    readonly HashSet<long> dirtyCells = new();
     float cellSize = 120f;
     int[] remap = new int[256];
 
@@ -41,7 +44,7 @@ internal sealed class StaticBatcher
         {
             if (value <= 0f) throw new ArgumentOutOfRangeException(nameof(value));
             cellSize = value;
-            dirty = true;
+            dirty = allDirty = true;
         }
     }
 
@@ -52,13 +55,13 @@ internal sealed class StaticBatcher
         if (!statics.Add(r)) return;
         r.batched = false;
         r.moves = 0;
-        dirty = true;
+        MarkCell(CellOf(r));
     }
 
     public void Remove(MeshRenderer r)
     {
         if (!statics.Remove(r)) return;
-        if (r.batched) dirty = true;
+        if (r.batched) MarkCell(r.batchedCell);
         r.batched = false;
         r.demoted = false;
         r.moves = 0;
@@ -66,7 +69,23 @@ internal sealed class StaticBatcher
 
     public void Changed(MeshRenderer r)
     {
-        if (r.staticSlot != 0) dirty = true;
+        if (r.staticSlot == 0) return;
+        if (r.batched) MarkCell(r.batchedCell);
+        MarkCell(CellOf(r));
+    }
+
+    void MarkCell(long cell)
+    {
+        dirty = true;
+        dirtyCells.Add(cell);
+    }
+
+    /// <summary>The square of ground a renderer falls in; squares are centred on the origin, where scenes are built around, so a small scene is one square.</summary>
+    long CellOf(MeshRenderer r)
+    {
+        var c = r.Bounds.Center;
+        long cx = (long)MathF.Floor(c.X / cellSize + 0.5f), cz = (long)MathF.Floor(c.Z / cellSize + 0.5f);
+        return (cx << 32) ^ (cz & 0xFFFFFFFFL);
     }
 
     /// <summary>Once per frame: notices moved or edited scenery and rebuilds the merged meshes if needed.</summary>
@@ -80,11 +99,13 @@ internal sealed class StaticBatcher
             if (r.Transform.Version != r.batchedTransformVersion)
             {
                 if (++r.moves > 1) r.demoted = true;
-                dirty = true;
+                MarkCell(r.batchedCell);
+                MarkCell(CellOf(r));
             }
             else if (!ReferenceEquals(mesh, r.batchedMesh) || mesh == null || mesh.Version != r.batchedMeshVersion)
             {
-                dirty = true;
+                MarkCell(r.batchedCell);
+                MarkCell(CellOf(r));
             }
         }
         if (dirty) Rebuild();
@@ -94,32 +115,39 @@ internal sealed class StaticBatcher
     {
         dirty = false;
         RebuildCount++;
-        foreach (var b in batches) spareMeshes.Push(b.Mesh);
-        batches.Clear();
+        bool all = allDirty;
+        allDirty = false;
+        for (int i = batches.Count - 1; i >= 0; i--)
+        {
+            if (!all && !dirtyCells.Contains(batches[i].Cell)) continue;
+            spareMeshes.Push(batches[i].Mesh);
+            batches.RemoveAt(i);
+        }
 
-        var groups = new Dictionary<(Material material, int layer, bool shadows, int cx, int cz), List<(MeshRenderer r, int sub)>>();
+        var groups = new Dictionary<(Material material, int layer, bool shadows, long cell), List<(MeshRenderer r, int sub)>>();
         foreach (var r in statics)
         {
+            long cell = CellOf(r);
+            if (!all && !dirtyCells.Contains(cell)) continue;
             r.batched = false;
             var mesh = r.Mesh;
             if (r.demoted || mesh == null || mesh.VertexCount == 0 || mesh.VertexCount > MaxVertices) continue;
             var mats = r.MaterialsNoCopy;
             int subs = Math.Min(mesh.SubMeshCount, mats.Length);
             if (subs == 0) continue;
-            // Squares are centred on the origin, where scenes are built around, so a small scene is one square.
-            var c = r.Bounds.Center;
-            int cx = (int)MathF.Floor(c.X / cellSize + 0.5f), cz = (int)MathF.Floor(c.Z / cellSize + 0.5f);
             for (int s = 0; s < subs; s++)
             {
-                var key = (mats[s] ?? fallback, r.Owner.Layer, r.CastShadows, cx, cz);
+                var key = (mats[s] ?? fallback, r.Owner.Layer, r.CastShadows, cell);
                 if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<(MeshRenderer, int)>();
                 list.Add((r, s));
             }
             r.batched = true;
+            r.batchedCell = cell;
             r.batchedTransformVersion = r.Transform.Version;
             r.batchedMesh = mesh;
             r.batchedMeshVersion = mesh.Version;
         }
+        dirtyCells.Clear();
 
         foreach (var (key, parts) in groups)
         {
@@ -130,13 +158,13 @@ internal sealed class StaticBatcher
                 int need = Math.Min(mesh.VertexCount, mesh.SubMeshes[sub].IndexCount);
                 if (positions.Count > 0 && positions.Count + need > MaxVertices)
                 {
-                    Flush(key.material, key.layer, key.shadows, pieces);
+                    Flush(key.material, key.layer, key.shadows, pieces, key.cell);
                     pieces = 0;
                 }
                 Append(mesh, sub, r.Transform.LocalToWorld);
                 pieces++;
             }
-            Flush(key.material, key.layer, key.shadows, pieces);
+            Flush(key.material, key.layer, key.shadows, pieces, key.cell);
         }
         // Meshes no longer needed keep their upload until the backend sweeps them; drop ours.
         spareMeshes.Clear();
@@ -177,13 +205,13 @@ internal sealed class StaticBatcher
         return remap[v];
     }
 
-    void Flush(Material material, int layer, bool shadows, int pieces)
+    void Flush(Material material, int layer, bool shadows, int pieces, long cell)
     {
         if (positions.Count == 0) return;
         var mesh = spareMeshes.Count > 0 ? spareMeshes.Pop() : new Mesh();
         mesh.Name = $"Static {material.Name}";
         mesh.SetData(positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray());
-        batches.Add(new StaticBatch(mesh, material, layer, shadows, pieces));
+        batches.Add(new StaticBatch(mesh, material, layer, shadows, pieces, cell));
         positions.Clear(); normals.Clear(); colors.Clear(); uvs.Clear(); indices.Clear();
     }
 

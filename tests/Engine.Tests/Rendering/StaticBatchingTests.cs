@@ -47,6 +47,33 @@ public class StaticBatchingTests
     }
 
     [Fact]
+    public void Hiding_one_piece_merges_only_its_own_square_of_ground_again_and_showing_it_puts_it_back()
+    {
+        using var f = new RenderFixture();
+        var mats = Palette(2);
+        var (cam, pieces) = Town(f, 400, mats, isStatic: true);
+        f.Draw(cam);
+        var before = f.World.StaticBatches.Select(b => (b.Mesh, b.Mesh.Version)).ToList();
+        Assert.True(before.Count > 4, "the town covers several squares");
+
+        var marking = pieces[210];
+        marking.Owner.SetActive(false);
+        f.Draw(cam);
+        var after = f.World.StaticBatches.Select(b => (b.Mesh, b.Mesh.Version)).ToList();
+        // Only the meshes of the hidden piece's square (one per material there) are merged again;
+        // every other stays as it was, upload and all.
+        Assert.Equal(before.Count, after.Count);
+        int kept = after.Count(after => before.Contains(after));
+        Assert.InRange(kept, before.Count - mats.Length, before.Count - 1);
+        Assert.Equal(399, f.World.StaticBatches.Sum(b => b.Pieces));
+
+        marking.Owner.SetActive(true);
+        var list = f.Draw(cam);
+        Assert.Equal(400, f.World.StaticBatches.Sum(b => b.Pieces));
+        Assert.Equal(f.World.StaticBatches.Count, list.Count);
+    }
+
+    [Fact]
     public void The_same_town_unbatched_costs_a_draw_per_piece()
     {
         using var f = new RenderFixture();
