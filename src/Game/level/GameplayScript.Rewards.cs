@@ -5,6 +5,7 @@ using Haulway.Engine.Rendering;
 using Haulway.Engine.Sequences;
 using Haulway.Game.Ads;
 using Haulway.Game.Core;
+using Haulway.Game.Missions;
 
 namespace Haulway.Game.Level;
 
@@ -76,7 +77,25 @@ public sealed partial class GameplayScript
                 CashCalculate();
                 CustomAnalytics.logDesignEvent("Rewarded_Video_DoubleCash");
                 break;
+            case WatchVideoType.CargoFallReward:
+                PutFallenCargoBack();
+                break;
         }
+    }
+
+    /// <summary>
+    /// The cargo-fall video: what fell off goes back on the bed and the drive goes on. It is
+    /// granted once a level; the next fall loses the level.
+    /// </summary>
+    void PutFallenCargoBack()
+    {
+        RewardedVideoDialogue_cargofall.SetActive(false);
+        var cargo = Runtime.Hierarchy.FindComponents<CargoFallScript>();
+        for (int i = 0; i < cargo.Count; i++) cargo[i].PutBack();
+        cargofalls = false;
+        afterreward_cargofal = true;
+        VehicleResume();
+        HandleControls();
     }
 
     /// <summary>Cash this play has paid so far: 2000 per payout run, shown on the reward line.</summary>

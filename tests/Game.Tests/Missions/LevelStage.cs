@@ -17,7 +17,8 @@ namespace Haulway.Game.Tests.Missions;
 /// </summary>
 internal sealed class LevelStage
 {
-    public LevelStage(MissionRig rig, float levelTime = 300f, Action<LevelHandler>? record = null)
+    /// <param name="levelNumber">The level played: the scene holds that many level objects and "CurrentLevel" names the last.</param>
+    public LevelStage(MissionRig rig, float levelTime = 300f, Action<LevelHandler>? record = null, int levelNumber = 1)
     {
         var rt = rig.Runtime;
         Sounds = new RecordingAudioBackend();
@@ -38,7 +39,16 @@ internal sealed class LevelStage
         Level.controls = new List<SceneObject> { Hidden(stuff, "Arrows"), Hidden(stuff, "Wheel") };
         Level.controlsArr = new List<SceneObject>(Level.controls);
 
-        var levelObject = new SceneObject(rt, "Level1");
+        var levels = new List<SceneObject>();
+        for (int n = 1; n < levelNumber; n++)
+        {
+            var earlier = new SceneObject(rt, "Level" + n);
+            earlier.SetActive(false);
+            earlier.AddComponent<LevelHandler>().SpownPoint = earlier.CreateChild("Spawn");
+            levels.Add(earlier);
+        }
+        rt.Store.SetInt("CurrentLevel", levelNumber);
+        var levelObject = new SceneObject(rt, "Level" + levelNumber);
         levelObject.SetActive(false);
         Record = levelObject.AddComponent<LevelHandler>();
         Record.levelTime = levelTime;
@@ -47,7 +57,8 @@ internal sealed class LevelStage
         Record.SpownPoint.Transform.Position = Bus.Transform.Position;
         Record.CutScene = Hidden(stuff, "CutScene");
         record?.Invoke(Record);
-        Level.levels = new List<SceneObject> { levelObject };
+        levels.Add(levelObject);
+        Level.levels = levels;
         Level.CurrentRespawnPoint = new SceneObject(rt, "RespawnPoint").Transform;
 
         FillTheRest(stuff);
