@@ -37,6 +37,7 @@ public sealed class Autopilot : Component
     const float StuckSeconds = 2.5f;
     const float ReverseSeconds = 2.2f;
     const float ParkedWithoutFillSeconds = 10f;
+    const float StopWithoutMissionSeconds = 25f;
     const float HandbrakeSpeed = 1.2f;
     const float PlannedDeceleration = 2.2f;
     const float LateralAcceleration = 2.0f;
@@ -79,6 +80,9 @@ public sealed class Autopilot : Component
     [NotCopied] ClickPhase click;
     [NotCopied] bool released;
     [NotCopied] AdNetworkSimulator? ads;
+    [NotCopied] readonly List<float> stops = new();
+    [NotCopied] int nextStop;
+    [NotCopied] bool briefedAtStop;
     float cruise = 11f;
 
     enum ClickPhase { Idle, Pressed, Released }
@@ -117,6 +121,10 @@ public sealed class Autopilot : Component
                 if (WatchOutcome()) break;
                 Drive();
                 break;
+            case AutopilotState.WaitingAtStop:
+                if (WatchOutcome()) break;
+                WaitAtStop();
+                break;
             case AutopilotState.WaitingForPayout:
                 if (WatchOutcome()) break;
                 Hold();
@@ -147,6 +155,15 @@ public sealed class Autopilot : Component
         {
             Finish(AutopilotState.Failed, "the level has no route to drive");
             return;
+        }
+        stops.Clear();
+        nextStop = 0;
+        if (route != null)
+        {
+            int along = 0;
+            foreach (int i in route.Stops)
+                if (i > 0 && i < route.Waypoints.Count - 1)
+                    stops.Add(path.Project(Flat(route.Waypoints[i]), ref along, path.SampleCount));
         }
         Enter(AutopilotState.Briefing);
     }
@@ -249,6 +266,14 @@ public sealed class Autopilot : Component
             Reverse(drive);
             return;
         }
+        float toStop = nextStop < stops.Count ? stops[nextStop] - progress : float.MaxValue;
+        if (toStop < 0.6f || (toStop < 1.5f && MathF.Abs(v) < 0.5f))
+        {
+            briefedAtStop = false;
+            Enter(AutopilotState.WaitingAtStop);
+            WaitAtStop();
+            return;
+        }
 
         // The rear axle is what follows the line: the wheels that steer swing round it.
         var axle = origin + heading * rearAxle;
@@ -264,6 +289,8 @@ public sealed class Autopilot : Component
         // Look ahead for the bends, but come up to the stop itself on the plan, not short of it.
         float preview = MathF.Min(progress + MathF.Max(4f, v * 0.9f), MathF.Max(progress, p.Length - 2.5f));
         float target = plan!.LowestBetween(progress, preview);
+        // Come to rest on the stop as on the end of the route.
+        if (toStop < float.MaxValue) target = MathF.Min(target, MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, toStop - 0.3f)) + 0.4f);
         float error = target - v;
         float gas = 0f, brake = 0f;
         if (error > -0.3f) gas = Math.Clamp(0.18f + 0.45f * error, 0f, 1f);
@@ -304,6 +331,41 @@ public sealed class Autopilot : Component
         parkedFor = MathF.Abs(v) < 0.5f ? parkedFor + Time.Delta : 0f;
         if (parkedFor > ParkedWithoutFillSeconds)
             Finish(AutopilotState.Failed, "the vehicle stood at the end of the route but the bay did not fill");
+    }
+
+    /// <summary>
+    /// Stands at a stop with the handbrake on while the zone there does its work, presses OK on the
+    /// briefing that follows, then lets the handbrake off and drives on to the next.
+    /// </summary>
+    void WaitAtStop()
+    {
+        var gsh = level!;
+        var drive = buttons?.Controller;
+        float v = drive?.Speed ?? 0f;
+        if (gsh.ObjectiveDialog.ActiveInHierarchy)
+        {
+            briefedAtStop = true;
+            Hold();
+            ClickWhenReady(okButton);
+            return;
+        }
+        if (briefedAtStop && gsh.IsGameStarted)
+        {
+            if (HandbrakeOn)
+            {
+                ClickWhenReady(gsh.handBrakToogle.GetChild(1));
+                return;
+            }
+            nextStop++;
+            stuckFor = 0f;
+            Enter(AutopilotState.Driving);
+            return;
+        }
+        bool crawling = MathF.Abs(v) < HandbrakeSpeed;
+        if (drive != null) Apply(drive, 0f, crawling ? 0f : 1f, 0f);
+        if (crawling && !HandbrakeOn && gsh.handBrakToogle.ActiveInHierarchy) ClickWhenReady(gsh.handBrakToogle.GetChild(0));
+        if (Time.Time - stateSince > StopWithoutMissionSeconds)
+            Finish(AutopilotState.Failed, "the vehicle stood at a stop on the route but the mission did not go on");
     }
 
     /// <summary>The level's handbrake shows its applied look.</summary>

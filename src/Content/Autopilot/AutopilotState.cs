@@ -18,6 +18,9 @@ public enum AutopilotState
     /// <summary>At the end of the route: stopped in the bay on the handbrake, waiting for the gauge.</summary>
     Parking,
 
+    /// <summary>Stopped at one of the route's stops, waiting for the mission to go on.</summary>
+    WaitingAtStop,
+
     /// <summary>The level is won; the completion dialog counts the reward.</summary>
     WaitingForPayout,
 

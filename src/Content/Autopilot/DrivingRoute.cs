@@ -19,6 +19,12 @@ public sealed class DrivingRoute : Component
 
     public float TurnRadius = 10f;
 
+    /// <summary>
+    /// Waypoints (by index, in order, neither the first nor the last) at which the vehicle stops
+    /// and waits for the mission to go on: a passenger to board, a cut-scene, a new briefing.
+    /// </summary>
+    public List<int> Stops = new();
+
     /// <summary>Metres per second on the straights.</summary>
     public float CruiseSpeed = 11f;
 

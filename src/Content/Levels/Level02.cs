@@ -1,18 +1,23 @@
-using System.Numerics;
+using Haulway.Content.Levels.Airport;
+using Haulway.Engine.Core;
 using Haulway.Game.Level;
 
 namespace Haulway.Content.Levels;
 
-/// <summary>Level 2: An airport run. By day, 210 s on the clock.</summary>
+/// <summary>Level 2: An airport run, in the taxi. By day, 210 s on the clock.</summary>
 public static class Level02
 {
     public const string Objective = "Pick up the passenger waiting by the road and drive her to the airport in time for her flight.";
     public const float Seconds = 210f;
 
-    public static LevelHandler Build(LevelSetting setting)
+    public static LevelHandler Build(LevelSetting setting, LevelTwoRefs refs, out AirportLevel.Pieces pieces)
     {
-        var record = LevelObject.Create(setting, 2, Objective, Seconds, new Vector3(-43f, PlayingField.SpawnHeight, 60f), 180f,
+        var record = LevelObject.Create(setting, 2, Objective, Seconds, AirportLevel.SpawnPosition, AirportLevel.SpawnYaw,
             LevelLighting.Day);
+        pieces = AirportLevel.Build(setting.Parent.Runtime, record.Owner, refs);
         return record;
     }
+
+    /// <summary>The zones hide the route arrow through their cut-scenes.</summary>
+    public static void UseArrow(AirportLevel.Pieces pieces, SceneObject arrow) => AirportMission.UseArrow(pieces.Pickup, pieces.Drop, arrow);
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Haulway.Content.Interface;
 using Haulway.Content.Levels;
+using Haulway.Content.Levels.Airport;
 using Haulway.Content.Levels.Town;
+using Haulway.Content.Prefabs.Missions;
 using Haulway.Content.Prefabs.Vehicles;
 using Haulway.Engine;
 using Haulway.Engine.Audio;
@@ -28,6 +30,9 @@ public static class GamePlayScene
 {
     public const string Name = SceneNames.GamePlay;
 
+    /// <summary>The gauge of the taxi level's pickup and drop-off.</summary>
+    public const string PassengerGaugeName = "PassengerGauge";
+
     public static void Build(GameRuntime runtime)
     {
         AdObjects.Create(runtime);
@@ -47,8 +52,11 @@ public static class GamePlayScene
         var rain = ChaseRig(runtime, level, out var chase);
         var vehicles = PlayerVehicles.Create(runtime, null, chase);
         vehicles.Root.AddComponent<SpeedPublisher>();
-        // The garage's choice; the vehicles' own set-up shows it when the scene starts.
-        int chosen = runtime.Store.GetInt(StoredKeys.SelectedBus, StoredKeys.SelectedBusDefault);
+        // The garage's choice, unless the level's story needs a vehicle of another kind; the
+        // vehicles' own set-up shows it when the scene starts.
+        int chosen = LevelVehicles.For(LevelNumbers.Current(runtime.Store),
+            runtime.Store.GetInt(StoredKeys.SelectedBus, StoredKeys.SelectedBusDefault));
+        vehicles.Selector.LevelVehicle = chosen;
         level.BUS = vehicles.DrivableFor(chosen);
 
         var respawn = new SceneObject(runtime, "RespawnPoint");
@@ -62,10 +70,12 @@ public static class GamePlayScene
         VehicleExtras(runtime, level, vehicles, chosen);
         level.nightLights = new List<SceneObject> { field.FindChild(PlayingField.LampLightsName)! };
         Headlights(level, vehicles);
+        // The passenger's zones empty their gauge whenever they are not filling it, so it is not the bay's.
+        var passengerGauge = ParkingGaugePrefab.Build(canvas, PassengerGaugeName, "STOP");
         level.levels = new List<SceneObject>
         {
             Level01.Build(setting, hint, parkingGauge).Owner,
-            Level02.Build(setting).Owner,
+            Level02.Build(setting, new LevelTwoRefs(passengerGauge, parkingGauge, level.BUS, level.maincmera), out var airport).Owner,
             Level03.Build(setting).Owner,
             Level04.Build(setting).Owner,
             Level05.Build(setting, canvas, level).Owner,
@@ -76,7 +86,10 @@ public static class GamePlayScene
             Level10.Build(setting).Owner,
         };
         LevelProps.Build(runtime, level);
-        RouteGuidance.Build(runtime, level.levels, level.BUS).DistanceText = targetDistance;
+        // Over a car's low roof the arrow floats lower, or the chase camera would look under it.
+        float arrowHeight = LevelVehicles.IsTaxi(chosen) ? 3.3f : 4.5f;
+        RouteGuidance.Build(runtime, level.levels, level.BUS, arrowHeight).DistanceText = targetDistance;
+        Level02.UseArrow(airport, level.BUS.FindChild(RouteArrow.Name)!);
         // A truck of the garage brings its own bed walls; the others leave the broken-down truck's.
         var walls = vehicles.SideCollidersFor(chosen);
         if (walls.Count == 4)

@@ -29,6 +29,9 @@ public class FinalSelectedBus : Component
     /// <summary>The live instance, for the pieces of the level that need the vehicles.</summary>
     public static FinalSelectedBus? Sbh;
 
+    /// <summary>The vehicle the running level is driven in; 0 drives the one stored under "Selected Bus".</summary>
+    public int LevelVehicle;
+
     /// <summary>The vehicles' chase view, by number: the bus liveries' distance and height.</summary>
     public static (float distance, float height) ChaseViewFor(int vehicleNumber) => vehicleNumber switch
     {
@@ -61,7 +64,7 @@ public class FinalSelectedBus : Component
 
     public void SetSelectedBus()
     {
-        int n = Store.GetInt(StoredKeys.SelectedBus, StoredKeys.SelectedBusDefault);
+        int n = LevelVehicle > 0 ? LevelVehicle : Store.GetInt(StoredKeys.SelectedBus, StoredKeys.SelectedBusDefault);
         GameConstant.vehicleNo = n;
         if (n < 1 || n > LastVehicle) return;
         if (n >= Vehicles.Length || Vehicles[n] == null)

@@ -17,14 +17,16 @@ public static class ParkingGaugePrefab
     static readonly Color Fill = new(0.25f, 0.80f, 0.40f);
 
     /// <summary>Builds the gauge on <paramref name="canvas"/> and returns its fill, starting empty.</summary>
-    public static Image Build(SceneObject canvas)
+    /// <param name="name">The gauge's object; a level with zones of another kind gives theirs a gauge of its own.</param>
+    /// <param name="caption">What the gauge says it fills for.</param>
+    public static Image Build(SceneObject canvas, string name = Name, string caption = "PARKING")
     {
-        var root = UiFactory.Rect(canvas, Name, new Vector2(0f, -84f), new Vector2(320f, 64f), Alignment.UpperCenter);
+        var root = UiFactory.Rect(canvas, name, new Vector2(0f, -84f), new Vector2(320f, 64f), Alignment.UpperCenter);
         var panel = UiFactory.Image(root, "Panel", Vector2.Zero, new Vector2(320f, 64f), InterfaceStyle.HudBack);
         var back = panel.GetComponent<Image>()!;
         back.CornerRadius = 16f;
         back.RaycastTarget = false;
-        InterfaceStyle.Label(panel, "Caption", "PARKING", new Vector2(14f, 0f), new Vector2(110f, 40f), 20f,
+        InterfaceStyle.Label(panel, "Caption", caption, new Vector2(14f, 0f), new Vector2(110f, 40f), 20f,
             InterfaceStyle.Caption, bold: true, alignment: Alignment.MiddleLeft, anchor: Alignment.MiddleLeft);
         var track = UiFactory.Image(panel, "Track", new Vector2(-14f, 0f), new Vector2(176f, 24f), new Color(0f, 0f, 0f, 0.55f),
             anchor: Alignment.MiddleRight);

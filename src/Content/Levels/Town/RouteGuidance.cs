@@ -20,9 +20,10 @@ public static class RouteGuidance
 
     const float StandInStop = 60f, StandInDestination = 150f;
 
-    public static ArrowHandlerScript Build(GameRuntime runtime, IReadOnlyList<SceneObject> levels, SceneObject vehicle)
+    /// <param name="arrowHeight">How high over the vehicle's origin the arrow floats, clear of its roof and in the chase camera's view.</param>
+    public static ArrowHandlerScript Build(GameRuntime runtime, IReadOnlyList<SceneObject> levels, SceneObject vehicle, float arrowHeight = 4.5f)
     {
-        RouteArrow.Create(vehicle);
+        RouteArrow.Create(vehicle, arrowHeight);
         var guidance = new SceneObject(runtime, "RouteGuidance").AddComponent<ArrowHandlerScript>();
         guidance.Stop = new SceneObject[levels.Count];
         guidance.Destination = new SceneObject[levels.Count];

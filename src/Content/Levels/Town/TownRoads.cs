@@ -78,7 +78,7 @@ internal static class TownRoads
     }
 
     /// <summary>A flat band of <paramref name="width"/> from <paramref name="a"/> to <paramref name="b"/>, cut into pieces for culling.</summary>
-    static void Strip(TownMeshes meshes, Vector2 a, Vector2 b, float width, float height, Color color)
+    public static void Strip(TownMeshes meshes, Vector2 a, Vector2 b, float width, float height, Color color)
     {
         float len = Vector2.Distance(a, b);
         if (len < 1e-3f) return;

@@ -19,7 +19,9 @@ public static class RouteArrow
 
     /// <param name="vehicle">The object the arrow rides on.</param>
     /// <param name="height">Height above the vehicle's origin.</param>
-    public static SceneObject Create(SceneObject vehicle, float height = 4.5f, string name = "RouteArrow")
+    public const string Name = "RouteArrow";
+
+    public static SceneObject Create(SceneObject vehicle, float height = 4.5f, string name = Name)
     {
         var arrow = vehicle.CreateChild(name);
         arrow.Tag = Tag;

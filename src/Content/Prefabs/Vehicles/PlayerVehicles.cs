@@ -139,12 +139,20 @@ public static class PlayerVehicles
         box.Center = new Vector3(0f, 3.675f, 0f);
     }
 
-    /// <summary>The passenger cabin of a light vehicle, tagged "Car" for the pieces that look for a car.</summary>
+    /// <summary>
+    /// The passenger cabin of a light vehicle, tagged "Car" for the pieces that look for a car.
+    /// The painted shell and the lamps hang under it, so a cut-scene that hides the cabin hides
+    /// the car's body and leaves the wheels for its stand-in to sit on.
+    /// </summary>
     static void Cabin(Drivable d, Vector3 size, Vector3 center)
     {
-        var cabin = Solid(d, "CabinCollider", size, center);
+        var cabin = Solid(d, CabinName, size, center);
         cabin.Tag = CarTag;
+        foreach (var part in new[] { "Shell", "Lamps" })
+            d.Root.FindChild(part)?.Transform.SetParent(cabin.Transform, true);
     }
+
+    public const string CabinName = "CabinCollider";
 
     static SceneObject Solid(Drivable d, string name, Vector3 size, Vector3 center)
     {

@@ -1,0 +1,127 @@
+using Haulway.App.Launch;
+using Haulway.Content.Autopilot;
+using Haulway.Content.Scenes;
+using Haulway.Content.Tests.GamePlay;
+using Haulway.Engine.Physics;
+using Haulway.Game.Missions;
+
+namespace Haulway.Content.Tests.Level2;
+
+/// <summary>
+/// The taxi run as <c>--level 2 --autopilot --headless</c> plays it: the passenger picked up by
+/// the road, dropped at the terminal with the clock held, the police shown, the escape to the
+/// safe bay and the payout.
+/// </summary>
+public sealed class TaxiRunTests
+{
+    const int FrameLimit = 60 * 260;
+
+    static readonly string[] PickupMessages =
+    {
+        "She needs to catch her flight so Hurry Up!!!",
+        "Hurry Up!!! Drive her to the Airport",
+        "Drive the lady to the Airport so she can Catch her flight on time.",
+        "Let's Drive to the Airport and Drop the Lady on time",
+    };
+
+    static readonly string[] EscapeMessages =
+    {
+        "Escape from the Police Sight",
+        "Evade the Airport Safely without being Caught by Police",
+        "Deceive the Police Car and Escape from Airport",
+        "Drive fast and Escape from the Police Sight",
+    };
+
+    static (GamePlayRig rig, AutopilotSession session, GameLoop loop) Launch(int storedVehicle = 1)
+    {
+        AutopilotSession? session = null;
+        var rig = new GamePlayRig(level: 2, before: rt =>
+        {
+            rt.Store.SetInt("Selected Bus", storedVehicle);
+            rt.Store.SetInt("TotalLevelsUnlocked", 2);
+            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
+            HeadlessAdClose.Attach(rt);
+        });
+        AdStartup.StartIfNeeded(rig.Host.Runtime);
+        var loop = new GameLoop(rig.Host.Runtime, null, null, FrameLimit, null);
+        session!.StopWhenDone(loop);
+        return (rig, session, loop);
+    }
+
+    [Fact]
+    public void The_autopilot_picks_her_up_drops_her_at_the_terminal_escapes_and_parks_in_the_safe_bay()
+    {
+        var (rig, session, loop) = Launch();
+        using var _ = rig;
+        var host = rig.Host;
+        var level = rig.Level;
+
+        // The taxi, though the stored choice is a bus: the stored choice stays for the garage.
+        Assert.Equal("Taxi", level.BUS.Name);
+        Assert.Equal(1, host.Store.GetInt("Selected Bus", 0));
+
+        Assert.True(host.StepUntil(() => host.Find("Pickup") == null, 60f), "the pickup never happened");
+        Assert.False(host.Get("Passenger").ActiveSelf);
+        Assert.True(host.Get("DropOff").ActiveSelf);
+        Assert.Contains(level.objectiveText.Value, PickupMessages);
+
+        var drop = host.Get("DropOff").GetComponent<DropPassenger>()!;
+        Assert.True(host.StepUntil(() => drop.isParked, 90f), "the drop-off never happened");
+        // The clock holds through her getting out and runs again with the police in view.
+        float held = level.totalTime;
+        Assert.True(host.StepUntil(() => host.Get("PoliceCar").ActiveSelf, 10f));
+        Assert.Equal(held, level.totalTime);
+        Assert.True(host.Get("PoliceCamera").ActiveSelf);
+        Assert.False(host.Get("SafeBay").ActiveSelf);
+        Assert.True(host.StepUntil(() => DropPassenger.startRunning, 4f));
+        Assert.True(level.totalTime < held);
+        Assert.Contains(level.objectiveText.Value, EscapeMessages);
+        // The bay is live and the arrow, put away for the drop-off, leads there again.
+        host.Step();
+        Assert.True(host.Get("SafeBay").ActiveSelf);
+        Assert.True(host.Get("RouteArrow").ActiveInHierarchy);
+
+        loop.Run();
+        var driver = session.Driver!;
+        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
+        Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(host.Log, 0, 0)));
+        Assert.Equal(3, host.Store.GetInt("TotalLevelsUnlocked", 1));
+        Assert.Equal(2000, host.Store.GetInt("XP", 0));
+    }
+
+    [Fact]
+    public void A_taxi_held_at_its_start_runs_out_of_time_and_fails_the_run()
+    {
+        var (rig, session, loop) = Launch();
+        using var _ = rig;
+        Assert.True(rig.Host.StepUntil(() => session.Driver!.State == AutopilotState.Driving, 5f));
+
+        // Something holds the taxi where it stands: the autopilot presses on, and the clock runs out.
+        rig.Bus.IsKinematic = true;
+        rig.Level.totalTime = 20f;
+        loop.Run();
+
+        Assert.Equal(AutopilotState.Failed, session.Driver!.State);
+        Assert.Equal("the clock ran out", session.Driver.FailureReason);
+        Assert.NotNull(rig.Host.Find("Pickup"));
+        Assert.Equal(ExitCodes.LevelNotWon, session.ExitCode(RunOutcome.ExitCode(rig.Host.Log, 0, 0)));
+        Assert.Equal(2, rig.Host.Store.GetInt("TotalLevelsUnlocked", 1));
+    }
+
+    [Theory]
+    [InlineData(2, 1, "Taxi")]
+    [InlineData(2, 4, "Taxi")]
+    [InlineData(2, 9, "Taxi")]
+    [InlineData(2, 6, "Taxi")]
+    [InlineData(2, 7, "TaxiCarrier")]
+    [InlineData(1, 3, "BusParent")]
+    [InlineData(1, 7, "TaxiCarrier")]
+    public void The_taxi_run_drives_the_chosen_taxi_or_the_first_and_leaves_the_stored_choice_alone(int levelNumber, int stored, string driven)
+    {
+        using var rig = new GamePlayRig(level: levelNumber, before: rt => rt.Store.SetInt("Selected Bus", stored)).Started();
+
+        Assert.Equal(driven, rig.Level.BUS.Name);
+        Assert.True(rig.Level.BUS.ActiveInHierarchy);
+        Assert.Equal(stored, rig.Host.Store.GetInt("Selected Bus", 0));
+    }
+}
