@@ -226,6 +226,7 @@ public static class PlayingField
         b.AddCylinder(p + new Vector3(0f, 1.2f * s, 0f), 0.25f * s, 2.4f * s, 6, new Color(0.42f, 0.30f, 0.20f), Axis.Y);
         if (round) b.AddSphere(p + new Vector3(0f, 3.4f * s, 0f), 1.9f * s, 8, 5, new Color(0.24f, 0.50f, 0.24f));
         else b.AddCone(p + new Vector3(0f, 2f * s, 0f), 1.8f * s, 5f * s, 8, new Color(0.18f, 0.40f, 0.22f));
+        ViewBlockers.Crown(holder, p + new Vector3(0f, (round ? 3.4f : 3.2f) * s, 0f), (round ? 1.9f : 1.3f) * s);
     }
 
     static bool NearCrossing(float s)

@@ -36,6 +36,7 @@ public static class GamePlayScene
     public static void Build(GameRuntime runtime)
     {
         AdObjects.Create(runtime);
+        ViewBlockers.Register(runtime);
         var skies = new SceneSkies();
         DefaultLighting(runtime, skies);
         var field = PlayingField.Build(runtime);
@@ -143,6 +144,7 @@ public static class GamePlayScene
     {
         var rig = new SceneObject(runtime, "ChaseCameraRig");
         chase = rig.AddComponent<ChaseCamera>();
+        chase.ViewBlockingLayers = ViewBlockers.CameraMask;
         var pivot = rig.CreateChild("Pivot");
         var cam = pivot.CreateChild("zelkCam");
         cam.Tag = Camera.MainCameraTag;

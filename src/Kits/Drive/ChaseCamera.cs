@@ -48,6 +48,9 @@ public sealed class ChaseCamera : Component
     /// <summary>How quickly the camera slides back out once what blocked it is gone, per second (it pulls in at once).</summary>
     public float ClearRate = 3f;
 
+    /// <summary>The layers whose shapes the camera keeps out of: the scenery by default, and whatever else blocks only the view.</summary>
+    public int ViewBlockingLayers = LayerMask.DefaultRaycastLayers;
+
     const float TopLean = 8f;
 
     [NotCopied] ChaseView view;
@@ -159,7 +162,7 @@ public sealed class ChaseCamera : Component
         float clear = full;
         var physics = Runtime.Physics;
         // The vehicle's own boxes (which the look point may sit inside) are not in the way.
-        if (physics.Raycast(from, dir, full + ClearanceFromScenery, out var hit)
+        if (physics.Raycast(from, dir, full + ClearanceFromScenery, out var hit, ViewBlockingLayers)
             && (hit.RigidBody == null || hit.RigidBody != targetBody))
             clear = MathF.Max(0.3f, hit.Distance - ClearanceFromScenery);
         if (clear < reach || !placedClear) reach = clear;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Content.Levels;
 using Haulway.Engine.Rendering;
 using P = Haulway.Content.Levels.Town.TownPalette;
 
@@ -26,6 +27,7 @@ internal static class TownProps
             b.AddSphere(new Vector3(-0.7f * s, 3.2f * s, -0.5f * s), 1.25f * s, 7, 4, leaf * 1.06f);
         }
         kit.Solid(new Vector3(at.X, 1.3f * s, at.Y), new Vector3(0.45f * s, 2.6f * s, 0.45f * s), "TreeTrunk");
+        ViewBlockers.Crown(kit.Solids, new Vector3(at.X, (conifer ? 3.2f : 3.4f) * s, at.Y), (conifer ? 1.5f : 1.9f) * s);
     }
 
     /// <summary>A street lamp on the pavement, its arm reaching out over the road (<paramref name="toRoad"/>).</summary>
