@@ -62,8 +62,12 @@ internal static class TownProps
         foreach (var x in new[] { -0.82f, 0.82f })
             foreach (var z in new[] { -1.35f, 1.35f })
                 b.AddCylinder(new Vector3(x, 0.34f, z), 0.34f, 0.24f, 10, new Color(0.08f, 0.08f, 0.09f));
+        // Solid as drawn: the body to the top of the bonnet, and the narrower, shorter cabin on it,
+        // so a vehicle that noses in over the bonnet meets glass where it sees glass.
         bool turned = MathF.Abs(MathF.Sin(yawDegrees * MathF.PI / 180f)) > 0.5f;
-        kit.Solid(new Vector3(at.X, 0.75f, at.Y), turned ? new Vector3(4.2f, 1.5f, 1.8f) : new Vector3(1.8f, 1.5f, 4.2f), "ParkedCar");
+        kit.Solid(new Vector3(at.X, 0.47f, at.Y), turned ? new Vector3(4.3f, 0.94f, 1.8f) : new Vector3(1.8f, 0.94f, 4.3f), "ParkedCar");
+        var cabin = at + TownKit.Facing(yawDegrees) * -0.25f;
+        kit.Solid(new Vector3(cabin.X, 1.21f, cabin.Y), turned ? new Vector3(2.2f, 0.54f, 1.63f) : new Vector3(1.63f, 0.54f, 2.2f), "ParkedCar");
     }
 
     /// <summary>A parked bus, for the depot yard.</summary>
