@@ -20,14 +20,14 @@ public static class SlidingMenuPrefab
     {
         // Positions in the clips are measured from the left edge, so the panel lands the same at any width.
         var edge = UiFactory.Rect(canvas, "SlidingMenuEdge", new Vector2(0f, 40f), Vector2.Zero, Alignment.MiddleLeft);
-        var panel = UiFactory.Image(edge, "SlidingMenu", new Vector2(Hidden.X, 0f), new Vector2(Width, 180f), InterfaceStyle.HudBack);
+        var panel = UiFactory.Image(edge, "SlidingMenu", new Vector2(Hidden.X, 0f), new Vector2(Width, 200f), InterfaceStyle.HudBack);
         panel.GetComponent<Image>()!.CornerRadius = 16f;
         panel.GetComponent<Image>()!.RaycastTarget = false;
         InterfaceStyle.Label(panel, "TipsTitle", "HOW TO DRIVE", new Vector2(0f, -10f), new Vector2(320f, 36f), 22f,
             InterfaceStyle.Caption, bold: true, anchor: Alignment.UpperCenter);
         var tips = InterfaceStyle.Label(panel, "Tips",
-            "W, Up or GAS: drive\nS, Down or BRAKE: brake, reverse\nA D, ← → or the wheel: steer\nSPACE: handbrake    ESC: pause",
-            new Vector2(16f, -50f), new Vector2(320f, 140f), 17f, InterfaceStyle.Body,
+            "W, Up or GAS: drive\nS, Down or BRAKE: brake, reverse\nA D, ← → or the wheel: steer\nSPACE: handbrake    ESC: pause\nQ E: indicators  H: hazards  L: lights  B: belt",
+            new Vector2(16f, -50f), new Vector2(320f, 150f), 17f, InterfaceStyle.Body,
             alignment: Alignment.UpperLeft, anchor: Alignment.UpperLeft);
         tips.LineSpacing = 1.15f;
 

@@ -5,6 +5,7 @@ using Haulway.Content.Levels.Airport;
 using Haulway.Content.Levels.Town;
 using Haulway.Content.Prefabs.Missions;
 using Haulway.Content.Prefabs.Vehicles;
+using Haulway.Content.Sounds;
 using Haulway.Engine;
 using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
@@ -67,10 +68,11 @@ public static class GamePlayScene
         var setting = new LevelSetting(levels, skies, rain);
         var canvas = UiFactory.Canvas(runtime, "Canvas");
         level.Canvas = canvas;
-        var hint = Interface(runtime, canvas, level, vehicles, chosen, out var parkingGauge, out var targetDistance);
+        var hint = Interface(runtime, canvas, level, vehicles, chosen, out var parkingGauge, out var targetDistance, out var dashboard);
         VehicleExtras(runtime, level, vehicles, chosen);
         level.nightLights = new List<SceneObject> { field.FindChild(PlayingField.LampLightsName)! };
         Headlights(level, vehicles);
+        dashboard.frontLight = vehicles.DrivableFor(chosen).FindChild("Headlights");
         // The passenger's zones empty their gauge whenever they are not filling it, so it is not the bay's.
         var passengerGauge = ParkingGaugePrefab.Build(canvas, PassengerGaugeName, "STOP");
         level.levels = new List<SceneObject>
@@ -223,9 +225,20 @@ public static class GamePlayScene
         mirror.AddComponent<MirrorView>().Glass = level.mirror_bg.FindChild("Glass")!.GetComponent<RectTransform>()!;
     }
 
+    /// <summary>The dashboard over the speedometer, working the lamps of the vehicle driven; it hides with the driving controls.</summary>
+    static DashBoardControls Dashboard(SceneObject canvas, GameplayScript level, SceneObject driven)
+    {
+        var (left, right) = IndicatorLamps.Build(driven);
+        var dash = DashboardPrefab.Build(canvas, level, left, right, GameSounds.IndicatorTick, GameSounds.EngineStart);
+        dash.Owner.AddComponent<DashboardKeys>().dashboard = dash;
+        level.remainingControls.Add(dash.Owner);
+        level.remainingControls.Add(dash.InButton.Parent!);
+        return dash;
+    }
+
     /// <summary>The in-level interface, in drawing order: the driving view's pieces first, then the dialogs over them.</summary>
     static SceneObject Interface(GameRuntime runtime, SceneObject canvas, GameplayScript level, PlayerVehicleSet vehicles, int chosen,
-        out Image parkingGauge, out Text targetDistance)
+        out Image parkingGauge, out Text targetDistance, out DashBoardControls dashboard)
     {
         var drive = vehicles.DriveFor(chosen);
         targetDistance = LevelHudPrefab.Build(canvas, level, "0 : 00", vehicles.Root, out var speedometer);
@@ -233,7 +246,12 @@ public static class GamePlayScene
         DrivingControlsPrefab.Build(canvas, level, drive);
         speedometer.buttons = level.ZELK_MobileButtonshandler;
         SlidingMenuPrefab.Build(canvas, level);
+        dashboard = Dashboard(canvas, level, vehicles.DrivableFor(chosen));
         ObjectiveDialogPrefab.Build(canvas, level);
+        // The briefing's OK starts the engine, and the seat-belt reminder starts its chime.
+        var ok = level.ObjectiveDialog.FindDescendant("ObjectiveOkButton")!.GetComponent<Button>()!;
+        ok.OnClick.AddCall(dashboard, nameof(DashBoardControls.StartEngine));
+        ok.OnClick.AddCall(dashboard, nameof(DashBoardControls.playSeatBeltSound));
         OfferDialogPrefab.BuildTimeOffer(canvas, level);
         OfferDialogPrefab.BuildHealthOffer(canvas, level);
         OfferDialogPrefab.BuildCargoOffer(canvas, level);
