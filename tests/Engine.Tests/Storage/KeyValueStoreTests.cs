@@ -276,30 +276,40 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(false)]
     public void Changed_int_and_float_writes_allocate_nothing(bool onDisk)
     {
+        int last;
         using (var store = onDisk ? Open() : KeyValueStore.InMemory(log))
         {
-            // Every value differs from the last, so none is skipped; NaN takes the NULL binding.
+            // Every value differs from the last, so none is skipped; NaN takes the NULL binding
+            // (never on the last write of a window, which is read back below).
             void Drive(int from, int count)
             {
                 for (int i = from; i < from + count; i++)
                 {
-                    store.SetFloat("CarSpeed", i % 7 == 0 ? float.NaN : i * 0.1f);
+                    store.SetFloat("CarSpeed", i % 7 == 3 ? float.NaN : i * 0.1f);
                     store.SetInt("Coins", i);
                 }
             }
             // Enough to insert the rows, settle the JIT and pass a background checkpoint request.
             Drive(0, KeyValueStore.CommitsPerCheckpoint);
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Drive(KeyValueStore.CommitsPerCheckpoint, 1000);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A write that allocates shows in every window; the runtime's own one-off work (a
+            // method promoted to optimised code while the machine is busy) shows in one at most.
+            const int Window = 1000, Windows = 3;
+            int from = KeyValueStore.CommitsPerCheckpoint;
+            long fewest = long.MaxValue;
+            for (int w = 0; w < Windows && fewest > 0; w++, from += Window)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Drive(from, Window);
+                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
 
-            Assert.Equal(0, allocated);
+            Assert.Equal(0, fewest);
             if (!onDisk) return;
+            last = from - 1;
         }
         // The writes went through rather than being skipped.
         using var reopened = Open();
-        int last = KeyValueStore.CommitsPerCheckpoint + 999;
         Assert.Equal(last, reopened.GetInt("Coins", -1));
         Assert.Equal(last * 0.1f, reopened.GetFloat("CarSpeed", -1f));
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
