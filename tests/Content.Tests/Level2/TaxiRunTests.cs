@@ -81,6 +81,19 @@ public sealed class TaxiRunTests
         Assert.True(host.Get("SafeBay").ActiveSelf);
         Assert.True(host.Get("RouteArrow").ActiveInHierarchy);
 
+        // The police come after the taxi along its track, and keep their distance.
+        var police = host.Get("PoliceCar");
+        var chase = police.GetComponent<Haulway.Game.Actors.PoliceChase>()!;
+        var from = police.Transform.Position;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            host.Step();
+            nearest = MathF.Min(nearest, chase.DistanceToTaxi);
+        }
+        Assert.True(System.Numerics.Vector3.Distance(from, police.Transform.Position) > 20f, "the police car never set off");
+        Assert.True(nearest > chase.KeepBack - 1f, $"the police car came within {nearest} m of the taxi");
+
         loop.Run();
         var driver = session.Driver!;
         Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");

@@ -5,6 +5,7 @@ using Haulway.Engine;
 using Haulway.Engine.Animation;
 using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
+using Haulway.Game.Actors;
 using Haulway.Game.Missions;
 
 namespace Haulway.Content.Levels.Airport;
@@ -29,7 +30,8 @@ internal static class AirportMission
     static readonly Vector3 ZoneSize = new(4.4f, 3.5f, 8f);
     static readonly Color ZoneColor = new(0.98f, 0.76f, 0.12f);
 
-    public static readonly Vector2 PoliceCarAt = new(187f, 168f);
+    /// <summary>Where the police car turns up: at the apron's gate, behind the taxi at the terminal.</summary>
+    public static readonly Vector2 PoliceCarAt = new(AirportMap.AccessRoadX - AirportMap.Lane, 80f);
 
     public static (PassengerPicking pickup, DropPassenger drop, SceneObject safeBay) Build(GameRuntime runtime, SceneObject place, LevelTwoRefs refs)
     {
@@ -52,8 +54,8 @@ internal static class AirportMission
         dropFigure.FindChild("Figure")!.Transform.LocalScale = new Vector3(0.05f);
         drop.Passenger = dropFigure;
         drop.PassengerPickingCamera = CutSceneCamera(pieces, "DropOffCamera", new Vector3(190f, 3.2f, 132f), new Vector3(201f, 1f, 116f));
-        drop.PoliceCar = PoliceCar(pieces, figureMaterial);
-        drop.PoliceCamera = CutSceneCamera(pieces, "PoliceCamera", new Vector3(PoliceCarAt.X + 7f, 2.6f, PoliceCarAt.Y - 9f), new Vector3(PoliceCarAt.X, 0.9f, PoliceCarAt.Y));
+        drop.PoliceCar = PoliceCar(pieces, figureMaterial, refs.Taxi);
+        drop.PoliceCamera = CutSceneCamera(pieces, "PoliceCamera", new Vector3(PoliceCarAt.X + 6f, 2.4f, PoliceCarAt.Y + 10f), new Vector3(PoliceCarAt.X, 0.9f, PoliceCarAt.Y));
         dropZone.SetActive(false);
 
         var pickupZone = Zone(runtime, pieces, "Pickup", AirportRoute.Pickup, zoneMaterial);
@@ -168,15 +170,19 @@ internal static class AirportMission
         return o;
     }
 
-    static SceneObject PoliceCar(SceneObject parent, Material material)
+    static SceneObject PoliceCar(SceneObject parent, Material material, SceneObject taxi)
     {
         var car = parent.CreateChild("PoliceCar");
         car.Transform.LocalPosition = new Vector3(PoliceCarAt.X, 0f, PoliceCarAt.Y);
-        car.Transform.LocalEulerAngles = new Vector3(0f, 200f, 0f);
+        car.Transform.LocalEulerAngles = new Vector3(0f, 0f, 0f);
         var r = car.AddComponent<MeshRenderer>();
         r.Mesh = AirportFigures.PoliceCar();
         r.Material = material;
         MissionPieces.Solid(car, new Vector3(1.8f, 1.3f, 4.5f), new Vector3(0f, 0.75f, 0f));
+        // A little slower than the taxi flat out: a player who keeps going gets away.
+        var chase = car.AddComponent<PoliceChase>();
+        chase.Taxi = taxi;
+        chase.Speed = 12f;
         car.SetActive(false);
         return car;
     }

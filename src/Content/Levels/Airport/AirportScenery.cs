@@ -122,6 +122,10 @@ internal static class AirportScenery
             TownRoads.Flat(kit.Meshes, new Vector2(x, -70f), new Vector2(x + 36f, -14f), 0.01f, kit.Pick(P.Fields));
             TownProps.Hedge(kit, new Vector2(x, -12f), new Vector2(x + 36f, -12f));
         }
+        // A hedge along the far side of the ring road, so the edge road ends in a T and not in open grass.
+        float hedge = AirportMap.RingRoadZ + AirportMap.HalfRoad + 4f;
+        TownProps.Hedge(kit, new Vector2(AirportMap.RingRoadWest, hedge), new Vector2(AirportMap.AccessRoadX - 8f, hedge));
+        TownProps.Hedge(kit, new Vector2(AirportMap.AccessRoadX + 8f, hedge), new Vector2(AirportMap.RingRoadEast, hedge));
         for (float x = -130f; x < 320f; x += 14f)
         {
             if (MathF.Abs(x - AirportMap.EdgeRoadX) < 16f || MathF.Abs(x - AirportMap.AccessRoadX) < 16f) continue;
