@@ -122,9 +122,9 @@ internal static class ShaderSources
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPosition[i] - fragPosition;
-                    float dist = length(d);
                     // Most of the view lies beyond a lamp's reach: skip the rest of the work there.
-                    if (dist >= pointRange[i]) continue;
+                    if (dot(d, d) >= pointRange[i] * pointRange[i]) continue;
+                    float dist = length(d);
                     vec3 toLight = d / max(dist, 0.0001);
                     float fade = 1.0 - dist / pointRange[i];
                     float cone = 1.0;
@@ -255,8 +255,8 @@ internal static class ShaderSources
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPosition[i] - fragPosition;
+                    if (dot(d, d) >= pointRange[i] * pointRange[i]) continue;
                     float dist = length(d);
-                    if (dist >= pointRange[i]) continue;
                     vec3 toLight = d / max(dist, 0.0001);
                     float fade = 1.0 - dist / pointRange[i];
                     float cone = 1.0;
