@@ -16,6 +16,7 @@ public sealed class AllocationTally
     readonly long[] frames = new long[StateNames.Length];
     readonly long[] bytes = new long[StateNames.Length];
     readonly long[] worst = new long[StateNames.Length];
+    readonly long[] allocating = new long[StateNames.Length];
     long before;
     int state;
 
@@ -33,6 +34,7 @@ public sealed class AllocationTally
         frames[state]++;
         bytes[state] += used;
         worst[state] = Math.Max(worst[state], used);
+        if (used > 0) allocating[state]++;
     }
 
     public long TotalBytes => bytes.Sum();
@@ -56,7 +58,7 @@ public sealed class AllocationTally
         for (int i = 0; i < StateNames.Length; i++)
         {
             if (frames[i] == 0) continue;
-            Console.WriteLine($"{indent}{StateNames[i],-20} {frames[i],6} frames  {(double)bytes[i] / frames[i],10:F1} B/frame  worst frame {worst[i],8} B");
+            Console.WriteLine($"{indent}{StateNames[i],-20} {frames[i],6} frames  {(double)bytes[i] / frames[i],10:F1} B/frame  worst frame {worst[i],8} B  frames that allocated {allocating[i],5}");
         }
     }
 }
