@@ -110,14 +110,14 @@ public static class DashboardPrefab
     /// <summary>Over the dashboard row: what its switches do and the keys that work them.</summary>
     static SceneObject Tutorial(SceneObject canvas)
     {
-        var hint = UiFactory.Image(canvas, "DashboardTutorial", new Vector2(0f, 166f), new Vector2(470f, 84f), InterfaceStyle.HudBack,
+        var hint = UiFactory.Image(canvas, "DashboardTutorial", new Vector2(-46f, 166f), new Vector2(400f, 96f), InterfaceStyle.HudBack,
             anchor: Alignment.LowerCenter);
         var back = hint.GetComponent<Image>()!;
         back.CornerRadius = 14f;
         back.RaycastTarget = false;
         var text = InterfaceStyle.Label(hint, "Text",
-            "Your dashboard: indicators (Q, E), hazard lights (H),\nheadlights at night (L) and the seat belt (B): fasten it before you drive.",
-            Vector2.Zero, new Vector2(450f, 76f), 16f, InterfaceStyle.Body);
+            "Your dashboard: indicators (Q, E), hazard lights (H), headlights at night (L) and the seat belt (B): fasten it before you drive.",
+            Vector2.Zero, new Vector2(384f, 90f), 16f, InterfaceStyle.Body);
         text.Wrap = true;
         text.RaycastTarget = false;
         hint.SetActive(false);

@@ -14,6 +14,7 @@ using Haulway.Engine.Physics;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
 using Haulway.Game.Ads;
+using Haulway.Game.Cameras;
 using Haulway.Game.Core;
 using Haulway.Game.Level;
 using Haulway.Game.Vehicle;
@@ -156,6 +157,8 @@ public static class GamePlayScene
         camera.FarClip = 500f;
         cam.AddComponent<AudioListener>();
         cam.AddComponent<RainEffect>().Enabled = false;
+        // After the rig's component, so a shake is laid over where the rig put the camera.
+        cam.AddComponent<CameraShake>();
         level.zelkCam = cam;
         level.maincmera = rig;
 

@@ -59,6 +59,10 @@ public static class StoredKeys
     public const string ConsentValue = "ConsentValue";
     public const int ConsentValueDefault = 0;
 
+    /// <summary>1 while the camera may shake (the landslide); 0 keeps it steady.</summary>
+    public const string CameraShakeOn = "CameraShake";
+    public const int CameraShakeOnDefault = 1;
+
     public const string Tutorial = "Tutorial";
     public const int TutorialDefault = 0;
 

@@ -84,6 +84,8 @@ public sealed class DashBoardControls : Component
         LeftIndicator?.SetActive(false);
         rightIndicator?.SetActive(false);
         frontLight?.SetActive(IsNight);
+        // At night the lamps come on by themselves, and the switch shows it.
+        Pair(frontLIghtOn, frontLIghtOff, on: IsNight);
     }
 
     static bool IsNight => GameConstant.sceneChange == 1;
@@ -166,8 +168,8 @@ public sealed class DashBoardControls : Component
     // ---- seat belt ----
 
     /// <summary>
-    /// Fastening the belt: done while driving it costs 50 cash with a warning; in any case the
-    /// reminder and its chime stop.
+    /// Fastening the belt: done while driving it costs 50 cash (at most what the player has)
+    /// with a warning; in any case the reminder and its chime stop.
     /// </summary>
     public void SeatBelt()
     {
@@ -177,7 +179,9 @@ public sealed class DashBoardControls : Component
             var animator = warningText.Owner.GetComponent<Animator>();
             if (animator != null) animator.Enabled = true;
             warningText.Value = SeatBeltWarning;
-            Cash.Add(Store, -SeatBeltPenalty);
+            // The penalty takes what the player has, never more: cash does not go into debt.
+            int cash = Cash.Stored(Store);
+            if (cash > 0) Store.SetInt(GameConstant.Xp_Pref, Math.Max(0, cash - SeatBeltPenalty));
             Invoke(nameof(hideText), WarningSeconds);
         }
         indicatorSound.Stop();

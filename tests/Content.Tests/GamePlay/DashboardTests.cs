@@ -64,22 +64,28 @@ public sealed class DashboardTests
         using var rig = new GamePlayRig(level).Started();
         var lamps = Dashboard(rig).frontLight!;
         Assert.Equal(night, lamps.ActiveSelf);
+        Assert.Equal(night, rig.Active("HeadlightsOff"));
+        if (night) rig.Host.Click("HeadlightsOff");
+        Assert.False(lamps.ActiveSelf);
         rig.Host.Click("HeadlightsOn");
         Assert.Equal(night, lamps.ActiveSelf);
         Assert.True(Dashboard(rig).frontlightclick);
+        Assert.True(rig.Active("HeadlightsOff"));
         rig.Host.Click("HeadlightsOff");
         Assert.False(lamps.ActiveSelf);
         Assert.True(rig.Active("HeadlightsOn"));
     }
 
     [Theory]
-    [InlineData(0f, false)]
-    [InlineData(1f, false)]
-    [InlineData(1.1f, true)]
-    [InlineData(12f, true)]
-    public void Fastening_the_belt_while_driving_above_1_m_s_costs_50_cash_with_a_warning(float speed, bool penalty)
+    [InlineData(0f, 300, 300)]
+    [InlineData(1f, 300, 300)]
+    [InlineData(1.1f, 300, 250)]
+    [InlineData(12f, 300, 250)]
+    [InlineData(12f, 30, 0)]
+    public void Fastening_the_belt_while_driving_above_1_m_s_costs_50_cash_with_a_warning(float speed, int cash, int left)
     {
-        using var rig = new GamePlayRig(level: 1, rt => rt.Store.SetInt("XP", 300)).Started();
+        bool penalty = left != cash;
+        using var rig = new GamePlayRig(level: 1, rt => rt.Store.SetInt("XP", cash)).Started();
         var dash = Dashboard(rig);
         Assert.True(dash.SeatBeltUI.ActiveSelf);
         rig.Level.VehiclePaused();
@@ -88,7 +94,7 @@ public sealed class DashboardTests
 
         Assert.False(dash.SeatBeltUI.ActiveSelf);
         Assert.False(dash.indicatorSound.IsPlaying);
-        Assert.Equal(penalty ? 250 : 300, rig.Host.Store.GetInt("XP", 0));
+        Assert.Equal(left, rig.Host.Store.GetInt("XP", 0));
         Assert.Equal(penalty, dash.warningText.Owner.ActiveSelf);
         if (!penalty) return;
         Assert.Equal(DashBoardControls.SeatBeltWarning, dash.warningText.Value);

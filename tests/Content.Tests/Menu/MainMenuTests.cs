@@ -235,6 +235,22 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_camera_shake_switch_is_stored_under_its_own_name_and_shows_its_state()
+    {
+        using var rig = new MenuRig();
+        rig.Host.Click("SettingButton");
+        Assert.True(rig.Active("cameraShakeOn"));
+        Assert.False(rig.Active("cameraShakeOff"));
+        rig.Host.Click("CameraShakeButton");
+        Assert.Equal(0, rig.Host.Store.GetInt("CameraShake", 1));
+        Assert.True(rig.Active("cameraShakeOff"));
+        Assert.False(rig.Active("cameraShakeOn"));
+        rig.Host.Click("CameraShakeButton");
+        Assert.Equal(1, rig.Host.Store.GetInt("CameraShake", 0));
+        Assert.True(rig.Active("cameraShakeOn"));
+    }
+
+    [Fact]
     public void The_sky_turns_a_degree_a_second()
     {
         using var rig = new MenuRig();

@@ -6,12 +6,12 @@ using Haulway.Game.Frontend;
 
 namespace Haulway.Content.Interface.Menu;
 
-/// <summary>The settings dialog: the background music, the effect sounds and three graphics-quality ticks.</summary>
+/// <summary>The settings dialog: the background music, the effect sounds, three graphics-quality ticks and the camera shake.</summary>
 public static class SettingsDialogPrefab
 {
     public static SceneObject Build(SceneObject canvas, MainMenuScript menu)
     {
-        var dialog = DialogShell.Create(canvas, "SettingDialogue", "SETTINGS", new Vector2(560f, 420f), out var panel);
+        var dialog = DialogShell.Create(canvas, "SettingDialogue", "SETTINGS", new Vector2(560f, 500f), out var panel);
 
         // "Sound" switches the menu and level tracks, "Music" the effects: the labels say what each does.
         var sound = MenuWidgets.Button(panel, "SoundButton", "", new Vector2(-130f, 70f), new Vector2(200f, 84f), InterfaceStyle.Neutral,
@@ -42,11 +42,26 @@ public static class SettingsDialogPrefab
             menu.qualitySettingTick.Add(tick);
         }
 
+        var shake = UiFactory.Button(panel, "CameraShakeButton", "", new Vector2(0f, -150f), new Vector2(300f, 52f), InterfaceStyle.Neutral);
+        InterfaceStyle.Label(shake, "CameraShakeLabel", "CAMERA SHAKE", new Vector2(-50f, 0f), new Vector2(190f, 30f), 20f, Color.White, bold: true);
+        var setting = shake.AddComponent<CameraShakeSetting>();
+        setting.on = ShakePlate(shake, "cameraShakeOn", "ON", InterfaceStyle.Go);
+        setting.off = ShakePlate(shake, "cameraShakeOff", "OFF", InterfaceStyle.Danger);
+        setting.clickSound = menu.buttonClickSound;
+        shake.GetComponent<Button>()!.OnClick.AddCall(setting, nameof(CameraShakeSetting.ToggleCameraShake));
+
         MenuWidgets.Button(panel, "SettingsCloseButton", "DONE", new Vector2(0f, 26f), new Vector2(180f, 56f), InterfaceStyle.Go,
             menu, nameof(MainMenuScript.HideDialogue), dialog, anchor: Alignment.LowerCenter).AsMainButton().AsBackButton();
         MenuWidgets.PopDialog(dialog);
         menu.SettingDialogue = dialog;
         return dialog;
+    }
+
+    static SceneObject ShakePlate(SceneObject button, string name, string text, Color color)
+    {
+        var plate = MenuWidgets.Plate(button, name, new Vector2(95f, 0f), new Vector2(70f, 26f), color, 10f);
+        InterfaceStyle.Label(plate, "Text", text, Vector2.Zero, new Vector2(70f, 26f), 18f, Color.White, bold: true);
+        return plate;
     }
 
     static SceneObject OnOff(SceneObject button, string name, string text, Color color)
