@@ -57,7 +57,8 @@ public static class GamePlayScene
         vehicles.Root.AddComponent<SpeedPublisher>();
         // The garage's choice, unless the level's story needs a vehicle of another kind; the
         // vehicles' own set-up shows it when the scene starts.
-        int chosen = LevelVehicles.For(LevelNumbers.Current(runtime.Store),
+        int playing = LevelNumbers.Current(runtime.Store);
+        int chosen = LevelVehicles.For(playing,
             runtime.Store.GetInt(StoredKeys.SelectedBus, StoredKeys.SelectedBusDefault));
         vehicles.Selector.LevelVehicle = chosen;
         level.BUS = vehicles.DrivableFor(chosen);
@@ -79,7 +80,8 @@ public static class GamePlayScene
         level.levels = new List<SceneObject>
         {
             Level01.Build(setting, hint, parkingGauge).Owner,
-            Level02.Build(setting, new LevelTwoRefs(passengerGauge, parkingGauge, level.BUS, level.maincmera), out var airport).Owner,
+            Level02.Build(setting, playing == Level02.Number ? new LevelTwoRefs(passengerGauge, parkingGauge, level.BUS, level.maincmera) : null,
+                out var airport).Owner,
             Level03.Build(setting).Owner,
             Level04.Build(setting).Owner,
             Level05.Build(setting, canvas, level).Owner,
@@ -93,7 +95,7 @@ public static class GamePlayScene
         // Over a car's low roof the arrow floats lower, or the chase camera would look under it.
         float arrowHeight = LevelVehicles.IsTaxi(chosen) ? 3.3f : 4.5f;
         RouteGuidance.Build(runtime, level.levels, level.BUS, arrowHeight).DistanceText = targetDistance;
-        Level02.UseArrow(airport, level.BUS.FindChild(RouteArrow.Name)!);
+        if (airport != null) Level02.UseArrow(airport, level.BUS.FindChild(RouteArrow.Name)!);
         // A truck of the garage brings its own bed walls; the others leave the broken-down truck's.
         var walls = vehicles.SideCollidersFor(chosen);
         if (walls.Count == 4)

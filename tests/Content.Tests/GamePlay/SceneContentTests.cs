@@ -7,12 +7,15 @@ public sealed class SceneContentTests
 {
     /// <summary>
     /// Every reference a game component expects from the scene (a field not marked as optional)
-    /// is set, lists included, on every object, shown or hidden.
+    /// is set, lists included, on every object, shown or hidden; for each level that builds a
+    /// place of its own when it is played.
     /// </summary>
-    [Fact]
-    public void Every_required_reference_of_the_scene_s_game_components_is_set()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_required_reference_of_the_scene_s_game_components_is_set(int level)
     {
-        using var rig = new GamePlayRig(level: 1);
+        using var rig = new GamePlayRig(level: level);
         var missing = SceneReferenceCheck.Missing(rig.Host, out int checkedComponents);
         Assert.Empty(missing);
         Assert.True(checkedComponents >= 30, $"only {checkedComponents} game components seen");

@@ -137,4 +137,14 @@ public sealed class TaxiRunTests
         Assert.True(rig.Level.BUS.ActiveInHierarchy);
         Assert.Equal(stored, rig.Host.Store.GetInt("Selected Bus", 0));
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Only_the_taxi_run_builds_the_airport(int levelNumber, bool built)
+    {
+        using var rig = new GamePlayRig(level: levelNumber);
+        Assert.Equal(built, rig.Host.Find("Airport", includeInactive: true) != null);
+    }
 }
