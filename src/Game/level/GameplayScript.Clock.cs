@@ -23,7 +23,7 @@ public sealed partial class GameplayScript
         if (Input.GetKeyDown(Key.Escape)) pauseButtonClicked();
         PauseWhenFocusIsLost();
         if (isGameComplete || !IsGameStarted) return;
-        HandbrakeKey();
+        DrivingKeys();
 
         if (totalTime >= 0f)
         {

@@ -90,9 +90,24 @@ public sealed partial class GameplayScript
     /// button showing now is pressed, so the key and the button hold the vehicle, hiss and look
     /// applied alike. Hidden driving controls take no key.
     /// </summary>
+    /// <summary>
+    /// The keys of the driving buttons, for a player at the keyboard: Space is the handbrake, C
+    /// the next camera view, R the respawn. They work while the driving buttons are up (the
+    /// handbrake stands for them all) and no dialog holds the keyboard's focus, so no key acts
+    /// behind a dialog.
+    /// </summary>
+    void DrivingKeys()
+    {
+        if (handBrakToogle == null || !handBrakToogle.ActiveInHierarchy) return;
+        if (UiSystem.Of(Runtime).Focused != null) return;
+        if (Input.GetKeyDown(Key.C)) changeCamera();
+        if (Input.GetKeyDown(Key.R)) Respawn();
+        HandbrakeKey();
+    }
+
     void HandbrakeKey()
     {
-        if (!Input.GetKeyDown(Key.Space) || handBrakToogle == null || !handBrakToogle.ActiveInHierarchy) return;
+        if (!Input.GetKeyDown(Key.Space)) return;
         for (int i = 0; i < handBrakToogle.ChildCount; i++)
         {
             var state = handBrakToogle.GetChild(i);

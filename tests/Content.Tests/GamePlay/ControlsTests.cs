@@ -190,13 +190,15 @@ public sealed class ControlsTests
         Assert.True(rig.Host.StepUntil(() => rig.Host.Store.GetFloat("CarSpeed", 9f) < 1f, 8f));
     }
 
-    [Fact]
-    public void The_camera_button_cycles_the_chase_views_and_respawn_puts_the_vehicle_back_standing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_camera_button_cycles_the_chase_views_and_respawn_puts_the_vehicle_back_standing(bool byKey)
     {
         using var rig = new GamePlayRig(level: 1).Started();
         var chase = rig.Level.zelkCam.Parent!.Parent!.GetComponent<ChaseCamera>()!;
         Assert.Equal(ChaseView.Chase, chase.View);
-        rig.Host.Click("CameraButton");
+        if (byKey) rig.Host.Press(Key.C); else rig.Host.Click("CameraButton");
         Assert.NotEqual(ChaseView.Chase, chase.View);
 
         rig.Host.Hold(Key.W);
@@ -204,10 +206,29 @@ public sealed class ControlsTests
         rig.Host.Release(Key.W);
         var start = rig.Level.CurrentRespawnPoint.Position;
         Assert.True(Vector3.Distance(rig.Level.BUS.Transform.Position, start) > 5f);
-        rig.Host.Click("RespawnButton");
+        if (byKey) rig.Host.Press(Key.R); else rig.Host.Click("RespawnButton");
         Assert.True(Vector3.Distance(rig.Level.BUS.Transform.Position, start) < 1f);
         rig.Host.StepSeconds(1f);
         Assert.True(rig.Host.Store.GetFloat("CarSpeed", 9f) < 1f);
+    }
+
+    [Fact]
+    public void The_camera_and_respawn_keys_do_nothing_behind_the_pause_dialog()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        var chase = rig.Level.zelkCam.Parent!.Parent!.GetComponent<ChaseCamera>()!;
+        rig.Host.Hold(Key.W);
+        rig.Host.StepSeconds(3f);
+        rig.Host.Release(Key.W);
+        var before = rig.Level.BUS.Transform.Position;
+
+        rig.Level.pauseButtonClicked();
+        rig.Host.Step();
+        rig.Host.Press(Key.C);
+        rig.Host.Press(Key.R);
+
+        Assert.Equal(ChaseView.Chase, chase.View);
+        Assert.True(Vector3.Distance(rig.Level.BUS.Transform.Position, before) < 1f);
     }
 
     /// <summary>
