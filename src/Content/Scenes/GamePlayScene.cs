@@ -3,6 +3,7 @@ using Haulway.Content.Interface;
 using Haulway.Content.Levels;
 using Haulway.Content.Levels.Airport;
 using Haulway.Content.Levels.Town;
+using Haulway.Content.Levels.Yard;
 using Haulway.Content.Prefabs.Missions;
 using Haulway.Content.Prefabs.Vehicles;
 using Haulway.Content.Sounds;
@@ -34,6 +35,9 @@ public static class GamePlayScene
 
     /// <summary>The gauge of the taxi level's pickup and drop-off.</summary>
     public const string PassengerGaugeName = "PassengerGauge";
+
+    /// <summary>The gauge of the drum run's switch zone and loading dock.</summary>
+    public const string LoadingGaugeName = "LoadingGauge";
 
     public static void Build(GameRuntime runtime)
     {
@@ -77,13 +81,19 @@ public static class GamePlayScene
         dashboard.frontLight = vehicles.DrivableFor(chosen).FindChild("Headlights");
         // The passenger's zones empty their gauge whenever they are not filling it, so it is not the bay's.
         var passengerGauge = ParkingGaugePrefab.Build(canvas, PassengerGaugeName, "STOP");
+        // The drum run's switch zone and loading dock share a gauge; the dock hides its bar once loaded.
+        var loadingGauge = ParkingGaugePrefab.Build(canvas, LoadingGaugeName, "LOADING");
+        var truck = vehicles.DrivableFor(LevelVehicles.CabOverTruck);
+        var yardRefs = playing == LevelVehicles.DrumLevel
+            ? new LevelFourRefs(level, loadingGauge, parkingGauge, vehicles.DrivableFor(LevelVehicles.Jeep), truck)
+            : null;
         level.levels = new List<SceneObject>
         {
             Level01.Build(setting, hint, parkingGauge).Owner,
             Level02.Build(setting, playing == Level02.Number ? new LevelTwoRefs(passengerGauge, parkingGauge, level.BUS, level.maincmera) : null,
                 out var airport).Owner,
             Level03.Build(setting).Owner,
-            Level04.Build(setting).Owner,
+            Level04.Build(setting, yardRefs, out var yard).Owner,
             Level05.Build(setting, canvas, level).Owner,
             Level06.Build(setting).Owner,
             Level07.Build(setting).Owner,
@@ -94,7 +104,8 @@ public static class GamePlayScene
         LevelProps.Build(runtime, level);
         // Over a car's low roof the arrow floats lower, or the chase camera would look under it.
         float arrowHeight = LevelVehicles.IsTaxi(chosen) ? 3.3f : 4.5f;
-        RouteGuidance.Build(runtime, level.levels, level.BUS, arrowHeight).DistanceText = targetDistance;
+        var guidance = RouteGuidance.Build(runtime, level.levels, level.BUS, arrowHeight);
+        guidance.DistanceText = targetDistance;
         if (airport != null) Level02.UseArrow(airport, level.BUS.FindChild(RouteArrow.Name)!);
         // A truck of the garage brings its own bed walls; the others leave the broken-down truck's.
         var walls = vehicles.SideCollidersFor(chosen);
@@ -105,6 +116,7 @@ public static class GamePlayScene
             level.sidecollider_3truck = walls[2];
             level.sidecollider_4truck = walls[3];
         }
+        if (yard != null) YardLevel.Wire(yard, level, guidance, truck, vehicles.SideCollidersFor(LevelVehicles.CabOverTruck));
 
         // The clock shows the level's time from the first frame, before the player answers the briefing.
         var first = level.levels[LevelNumbers.Current(runtime.Store, level.levels.Count) - 1];

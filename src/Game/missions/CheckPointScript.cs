@@ -3,6 +3,7 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Sequences;
 using Haulway.Game.Core;
 using Haulway.Game.Level;
+using Haulway.Game.Vehicle;
 
 namespace Haulway.Game.Missions;
 
@@ -38,6 +39,7 @@ public class CheckPointScript : Component
         StartTruck?.SetActive(false);
         EndTruck?.SetActive(true);
         var gsh = GameplayScript.gsh;
+        if (EndTruck != null && EndTruck.GetComponent<PlayerVehicle>() != null) gsh?.DriveVehicle(EndTruck);
         if (gsh != null) gsh.objectiveText.Value = JointScript.SuppliesObjective;
         FinalPostion?.SetActive(true);
         int level = gsh != null ? gsh.levelNumber : LevelNumbers.Stored(Store);

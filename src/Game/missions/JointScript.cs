@@ -2,6 +2,7 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Physics;
 using Haulway.Game.Core;
 using Haulway.Game.Level;
+using Haulway.Game.Vehicle;
 
 namespace Haulway.Game.Missions;
 
@@ -63,6 +64,8 @@ public class JointScript : Component
         Back?.SetActive(false);
         FinalTruck?.SetActive(true);
         var gsh = GameplayScript.gsh;
+        // The coupled truck is the one driven from here on.
+        if (FinalTruck != null && FinalTruck.GetComponent<PlayerVehicle>() != null) gsh?.DriveVehicle(FinalTruck);
         if (gsh != null)
         {
             gsh.ShowObjectiveDialog();

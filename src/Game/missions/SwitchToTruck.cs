@@ -4,6 +4,8 @@ using Haulway.Engine.Physics;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
 using Haulway.Game.Core;
+using Haulway.Game.Level;
+using Haulway.Game.Vehicle;
 
 namespace Haulway.Game.Missions;
 
@@ -107,6 +109,8 @@ public class SwitchToTruck : Component
     {
         FakeCar?.SetActive(false);
         FakeCar2?.SetActive(true);
+        // Where the truck that is shown can be driven, the player drives on in it.
+        if (FakeCar2 != null && FakeCar2.GetComponent<PlayerVehicle>() != null) GameplayScript.gsh?.DriveVehicle(FakeCar2);
         ParkingCamera?.SetActive(false);
         MainCamera?.SetActive(true);
         isCarSwitched = true;

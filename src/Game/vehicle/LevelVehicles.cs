@@ -2,8 +2,8 @@ namespace Haulway.Game.Vehicle;
 
 /// <summary>
 /// Which vehicle a level is driven in: a level whose story needs a taxi drives the player's
-/// taxi when the stored choice is one, else the first taxi; every other level drives the stored
-/// choice. The stored choice itself is left alone, so the garage's bus is still there after.
+/// taxi when the stored choice is one, else the first taxi; the drum run starts in the jeep and
+/// goes on in the cab-over truck; every other level drives the stored choice. The stored choice itself is left alone, so the garage's bus is still there after.
 /// </summary>
 public static class LevelVehicles
 {
@@ -13,8 +13,18 @@ public static class LevelVehicles
     /// <summary>The airport run.</summary>
     public const int TaxiLevel = 2;
 
+    public const int Jeep = 5;
+    public const int CabOverTruck = 8;
+
+    /// <summary>The drum run: the jeep to the broken-down truck, then that truck.</summary>
+    public const int DrumLevel = 4;
+
     public static bool IsTaxi(int vehicleNumber) => vehicleNumber is >= FirstTaxi and <= LastTaxi;
 
-    public static int For(int level, int stored) =>
-        level == TaxiLevel && !IsTaxi(stored) ? FirstTaxi : stored;
+    public static int For(int level, int stored) => level switch
+    {
+        TaxiLevel when !IsTaxi(stored) => FirstTaxi,
+        DrumLevel => Jeep,
+        _ => stored,
+    };
 }

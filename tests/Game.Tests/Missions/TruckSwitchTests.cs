@@ -115,4 +115,34 @@ public sealed class TruckSwitchTests
         rig.Seconds(0.5f);
         Assert.False(s.FakeCar2.ActiveSelf);
     }
+
+    [Fact]
+    public void After_the_switch_the_player_drives_the_truck_that_is_shown_and_camera_and_arrow_follow_it()
+    {
+        using var rig = new MissionRig();
+        var stage = new LevelStage(rig);
+        var chase = stage.Level.maincmera.AddComponent<Kits.Drive.ChaseCamera>();
+        chase.SetTarget(stage.Bus);
+        var arrow = stage.Bus.CreateChild("RouteArrow");
+        arrow.Tag = "arrow";
+        arrow.Transform.LocalPosition = new Vector3(0f, 4.5f, 0f);
+        var s = Build(rig);
+        var truck = rig.Vehicle("Truck", "Bus", new Vector3(40f, 1f, 0f));
+        var drive = truck.AddComponent<Kits.Drive.DriveController>();
+        truck.AddComponent<Haulway.Game.Vehicle.PlayerVehicle>().drive = drive;
+        truck.SetActive(false);
+        s.Zone.FakeCar2 = truck;
+        rig.Frames(1);
+        stage.Start();
+
+        s.Zone.SwitchCar();
+
+        Assert.True(truck.ActiveSelf);
+        Assert.Same(truck, stage.Level.BUS);
+        Assert.Same(drive, stage.Level.ZELK_MobileButtonshandler.Controller);
+        Assert.Same(truck, chase.Target);
+        Assert.Same(truck.Transform, arrow.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 4.5f, 0f), arrow.Transform.LocalPosition);
+        Assert.Equal(truck.Transform.Position, stage.Level.CurrentRespawnPoint.Position);
+    }
 }

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Haulway.Content.Levels.Town;
+using Haulway.Content.Prefabs.Missions;
+using Haulway.Content.Prefabs.Vehicles;
+using Haulway.Content.Sounds;
+using Haulway.Engine;
+using Haulway.Engine.Animation;
+using Haulway.Engine.Audio;
+using Haulway.Engine.Core;
+using Haulway.Engine.Physics;
+using Haulway.Engine.Rendering;
+using Haulway.Game.Missions;
+
+namespace Haulway.Content.Levels.Yard;
+
+/// <summary>
+/// The fourth level's run through the east side of the town: the jeep comes down the road to the
+/// broken-down truck, whose switch zone hands the drive to the truck after a short cut-scene; the
+/// truck takes the drums on at the loading dock further south, weaves through the barriers of the
+/// road works without scraping them and parks in the yard's bay.
+/// </summary>
+public static class YardLevel
+{
+    /// <summary>The jeep's start on the east road, facing west towards the truck.</summary>
+    public static readonly Vector3 SpawnPosition = new(100f, 0.6f, 43f);
+    public const float SpawnYaw = 270f;
+
+    /// <summary>Where the truck the player takes over stands, facing south in the road beside the broken-down truck's verge.</summary>
+    public static readonly Vector3 TruckAt = new(43.5f, 0.6f, 27f);
+    public const float TruckYaw = 180f;
+
+    public static readonly Vector3 SwitchAt = new(51f, 0f, 43f);
+    public static readonly Vector3 DockAt = new(43f, 0f, -4f);
+    public static readonly Vector3 ParkAt = new(43f, 0f, -70f);
+
+    /// <summary>
+    /// The fence panels of the road works, across one half of the road and then the other: tall
+    /// enough to catch a drum on the bed of a truck that cuts a corner past them.
+    /// </summary>
+    public static readonly (Vector3 at, Vector3 size)[] Hurdles =
+    [
+        (new Vector3(43.5f, 0.9f, -20f), new Vector3(5f, 1.8f, 0.5f)),
+        (new Vector3(36.5f, 0.9f, -32f), new Vector3(5f, 1.8f, 0.5f)),
+        (new Vector3(43.5f, 0.9f, -46f), new Vector3(5f, 1.8f, 0.5f)),
+    ];
+
+    static readonly Color Hazard = new(0.95f, 0.62f, 0.08f);
+    static readonly Color DrumBlue = new(0.16f, 0.34f, 0.66f);
+    static readonly Color Concrete = new(0.72f, 0.71f, 0.68f);
+
+    public sealed record Pieces(SwitchToTruck Switch, SetCargoOntrucks Dock, SceneObject Park);
+
+    /// <summary>
+    /// What can only be wired once the whole scene stands: the route arrow the dock turns, the
+    /// broken-down truck that the switch replaces, and the truck the level releases after each
+    /// briefing and whose bed walls hold the drums.
+    /// </summary>
+    public static void Wire(Pieces pieces, Game.Level.GameplayScript level, ArrowHandlerScript guidance, SceneObject truck,
+        IReadOnlyList<SceneObject> bedWalls)
+    {
+        pieces.Dock.changeTarget = guidance;
+        var broken = level.truck;
+        if (broken != null && broken != truck) pieces.Switch.Owner.AddComponent<HideOnSwitch>().Target = broken;
+        level.truck = truck;
+        if (bedWalls.Count == 4)
+        {
+            level.sidecollider_1truck = bedWalls[0];
+            level.sidecollider_2truck = bedWalls[1];
+            level.sidecollider_3truck = bedWalls[2];
+            level.sidecollider_4truck = bedWalls[3];
+        }
+    }
+
+    public static Pieces Build(GameRuntime runtime, SceneObject levelObject, LevelFourRefs refs)
+    {
+        var place = levelObject.CreateChild("Yard");
+        var material = Material.Lit("Yard", Color.White);
+        var level = refs.Level;
+
+        var truck = refs.Truck;
+        truck.Transform.SetPositionAndRotation(TruckAt, Quaternion.CreateFromAxisAngle(Vector3.UnitY, TruckYaw * MathF.PI / 180f));
+        var walls = truck.FindChild("sidecollider_1truck");
+        var bed = walls != null ? walls.Transform.LocalPosition : Vector3.Zero;
+        var point = truck.CreateChild("LoadingPoint");
+        point.Tag = SetCargoOntrucks.PointTag;
+        point.Transform.LocalPosition = bed + new Vector3(0f, TruckBodies.BedFloor + 0.5f, -TruckBodies.CabOver.HalfLength + 1.5f);
+        var pointBox = point.AddComponent<BoxCollider>();
+        pointBox.Size = new Vector3(1f, 1f, 1f);
+        pointBox.IsTrigger = true;
+        var drumsOnTruck = DrumsOnTruck(runtime, truck, bed, material);
+
+        var zone = SwitchZone(runtime, place, refs, material, truck);
+        var dock = Dock(runtime, place, refs, material, truck, drumsOnTruck);
+        foreach (var (at, size) in Hurdles) Hurdle(place, at, size, material);
+        var park = ParkingBay.Create(runtime, place, ParkAt, 180f, refs.BayGauge, size: new Vector2(5.4f, 15f), name: "Park");
+        park.CreateChild(RouteGuidance.DestinationName);
+
+        var target = levelObject.CreateChild(RouteGuidance.StopName).AddComponent<TruckRunTarget>();
+        target.Transform.Position = zone.Transform.Position;
+        (target.Switch, target.Dock, target.Park) = (zone, dock, park);
+        levelObject.AddComponent<DrumsOnBoard>().Dock = dock;
+        return new Pieces(zone, dock, park);
+    }
+
+    static SwitchToTruck SwitchZone(GameRuntime runtime, SceneObject place, LevelFourRefs refs, Material material, SceneObject truck)
+    {
+        var root = MissionPieces.Root(runtime, place, "SwitchZone", SwitchAt, 270f);
+        // The zone reaches past its marking: the jeep counts by its cabin, so a jeep standing on the
+        // marking is in, wherever on it the driver stopped.
+        MissionPieces.Trigger(root, new Vector3(6f, 3f, 11f));
+        var mark = root.AddComponent<MeshRenderer>();
+        // Just above the road's surface, or the road would hide it.
+        mark.Mesh = new MeshBuilder().AddBox(new Vector3(0f, 0.035f, 0f), new Vector3(4.6f, 0.01f, 7f), new Color(0.2f, 0.75f, 0.95f)).Build("SwitchMark");
+        mark.Material = material;
+        mark.CastShadows = false;
+        var zone = root.AddComponent<SwitchToTruck>();
+        zone.parkingfill = refs.ZoneGauge;
+        zone.Car = refs.Jeep;
+        zone.MainCamera = refs.Level.maincmera;
+        zone.ParkingCamera = CutSceneCamera(place, "SwitchCamera", SwitchAt + new Vector3(14f, 7f, 6f), TruckAt + new Vector3(0f, 0.5f, 8f));
+        zone.FakeCar = FakeJeep(place, material);
+        zone.FakeCar2 = truck;
+        zone.FinalParking = place.CreateChild("FinalLeg");
+        zone.FinalParking.SetActive(false);
+        zone.playerDot = place.CreateChild("TruckMarker");
+        zone.playerDot.SetActive(false);
+        // The yard's gate stands open for the jeep and shuts behind the switch.
+        zone.openGate = Barrier(place, "OpenGate", new Vector3(58f, 0f, 37f), new Vector3(0.4f, 1.2f, 4f), material, solid: false);
+        zone.closeGate = Barrier(place, "ClosedGate", new Vector3(58f, 0f, 42.5f), new Vector3(0.4f, 1.2f, 7f), material, solid: true);
+        zone.closeGate.SetActive(false);
+        return zone;
+    }
+
+    /// <summary>The cut-scene's jeep: rolls up beside the truck in two seconds and rests in "End".</summary>
+    static SceneObject FakeJeep(SceneObject place, Material material)
+    {
+        var jeep = place.CreateChild("SwitchJeep");
+        var body = jeep.CreateChild("Body");
+        var look = body.AddComponent<MeshRenderer>();
+        look.Mesh = new MeshBuilder()
+            .AddBox(new Vector3(0f, 0.9f, 0f), new Vector3(1.8f, 0.8f, 4f), new Color(0.22f, 0.25f, 0.16f))
+            .AddBox(new Vector3(0f, 1.6f, -0.5f), new Vector3(1.6f, 0.7f, 2f), new Color(0.18f, 0.2f, 0.13f))
+            .AddCylinder(new Vector3(-0.95f, 0.42f, 1.3f), 0.42f, 0.3f, 12, new Color(0.08f, 0.08f, 0.09f))
+            .AddCylinder(new Vector3(0.95f, 0.42f, 1.3f), 0.42f, 0.3f, 12, new Color(0.08f, 0.08f, 0.09f))
+            .AddCylinder(new Vector3(-0.95f, 0.42f, -1.3f), 0.42f, 0.3f, 12, new Color(0.08f, 0.08f, 0.09f))
+            .AddCylinder(new Vector3(0.95f, 0.42f, -1.3f), 0.42f, 0.3f, 12, new Color(0.08f, 0.08f, 0.09f))
+            .Build("SwitchJeep");
+        look.Material = material;
+        var from = SwitchAt;
+        var to = TruckAt + new Vector3(0f, -0.6f, 8.5f);
+        var drive = AnimationClip.Create("DriveUp")
+            .Position("Body", (0f, from), (2f, to))
+            .EulerAngles("Body", (0f, new Vector3(0f, 270f, 0f)), (1f, new Vector3(0f, 225f, 0f)), (2f, new Vector3(0f, 180f, 0f)))
+            .Build();
+        var controller = new AnimatorController("Switch");
+        controller.AddState("DriveUp", drive, loop: false);
+        controller.AddState(SwitchToTruck.EndState);
+        controller.AddTransition("DriveUp", SwitchToTruck.EndState).AfterExitTime(1f);
+        var animator = jeep.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.Enabled = false;
+        body.Transform.Position = from;
+        jeep.SetActive(false);
+        return jeep;
+    }
+
+    static SetCargoOntrucks Dock(GameRuntime runtime, SceneObject place, LevelFourRefs refs, Material material, SceneObject truck, SceneObject drumsOnTruck)
+    {
+        var root = MissionPieces.Root(runtime, place, "LoadingDock", DockAt, 180f);
+        // Half the road wide: the truck's loading point, at the back of its bed, need only be alongside the dock.
+        MissionPieces.Trigger(root, new Vector3(7f, 3.5f, 14f));
+        var platform = MissionPieces.Visual(root, "Platform", MeshBuilder.Box(new Vector3(3f, 1.2f, 12f), Concrete), material, isStatic: true);
+        platform.Transform.LocalPosition = new Vector3(-6f, 0.6f, 0f);
+        MissionPieces.Solid(platform, new Vector3(3f, 1.2f, 12f), Vector3.Zero);
+        var glow = MissionPieces.Visual(root, "Glow", MeshBuilder.Box(new Vector3(6f, 0.01f, 13f), new Color(1f, 0.85f, 0.2f)), material, isStatic: false, castShadows: false);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.035f, 0f);
+        var waiting = Drums(root, "DrumsOnDock", new Vector3(-6f, 1.2f, 0f), material, 6);
+        var caller = Figure(root, "CallingPerson", new Vector3(-5f, 1.2f, 4f), material);
+
+        var zone = root.AddComponent<SetCargoOntrucks>();
+        zone.ObjectiveDialog = refs.Level.ObjectiveDialog;
+        zone.objectivetext = refs.Level.objectiveText;
+        zone.parkingfill = refs.ZoneGauge;
+        zone.drums_on_driving_truck = drumsOnTruck;
+        zone.drums_on_truck2 = waiting;
+        zone.truck = truck;
+        zone.glow = glow;
+        zone.Calling_person = caller;
+        zone.gameplayscript = refs.Level.Owner;
+        return zone;
+    }
+
+    /// <summary>The drums on the truck's bed, hidden until loaded; each one is lost if it meets a hurdle.</summary>
+    static SceneObject DrumsOnTruck(GameRuntime runtime, SceneObject truck, Vector3 bed, Material material)
+    {
+        var group = truck.CreateChild("DrumsOnTruck");
+        group.Transform.LocalPosition = bed + new Vector3(0f, TruckBodies.BedFloor, 0f);
+        var sound = truck.CreateChild("DrumDropSound");
+        var source = sound.AddComponent<AudioSource>();
+        source.Clip = GameSounds.Bump;
+        var mesh = DrumMesh();
+        int n = 0;
+        foreach (float z in new[] { -4.2f, -2.8f, -1.4f })
+            foreach (float x in new[] { -0.6f, 0.6f })
+            {
+                var drum = group.CreateChild("Drum" + n++);
+                drum.Transform.LocalPosition = new Vector3(x, 0f, z);
+                var r = drum.AddComponent<MeshRenderer>();
+                r.Mesh = mesh;
+                r.Material = material;
+                // A little wider than the bed: scraping a barrier with the truck's side costs the load.
+                var box = drum.AddComponent<BoxCollider>();
+                box.Size = new Vector3(1.3f, 1f, 1.2f);
+                box.Center = new Vector3(x < 0f ? -0.15f : 0.15f, 0.5f, 0f);
+                box.IsTrigger = true;
+                drum.AddComponent<ObjectDropScript>().objectDrop = sound;
+            }
+        group.SetActive(false);
+        return group;
+    }
+
+    static Mesh DrumMesh() => new MeshBuilder()
+        .AddCylinder(new Vector3(0f, 0.5f, 0f), 0.4f, 1f, 12, DrumBlue, Axis.Y)
+        .Build("Drum");
+
+    static SceneObject Drums(SceneObject parent, string name, Vector3 at, Material material, int count)
+    {
+        var group = parent.CreateChild(name);
+        group.Transform.LocalPosition = at;
+        var mesh = DrumMesh();
+        for (int i = 0; i < count; i++)
+        {
+            var drum = group.CreateChild("Drum" + i);
+            drum.Transform.LocalPosition = new Vector3((i % 2) * 0.9f - 0.45f, 0f, (i / 2) * 0.9f - 0.9f);
+            var r = drum.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = material;
+        }
+        return group;
+    }
+
+    static SceneObject Figure(SceneObject parent, string name, Vector3 at, Material material)
+    {
+        var o = parent.CreateChild(name);
+        o.Transform.LocalPosition = at;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = new MeshBuilder()
+            .AddBox(new Vector3(0f, 0.45f, 0f), new Vector3(0.35f, 0.9f, 0.25f), new Color(0.2f, 0.25f, 0.45f))
+            .AddBox(new Vector3(0f, 1.2f, 0f), new Vector3(0.45f, 0.6f, 0.3f), Hazard)
+            .AddBox(new Vector3(0f, 1.65f, 0f), new Vector3(0.26f, 0.28f, 0.26f), new Color(0.85f, 0.66f, 0.5f))
+            .Build(name);
+        r.Material = material;
+        var animator = o.AddComponent<Animator>();
+        animator.Controller = new AnimatorController(name).AddBool("Isidle");
+        return o;
+    }
+
+    static void Hurdle(SceneObject place, Vector3 at, Vector3 size, Material material)
+    {
+        var o = Barrier(place, "Hurdle", at - new Vector3(0f, size.Y * 0.5f, 0f), size, material, solid: true);
+        o.Tag = ObjectDropScript.HurdleTag;
+    }
+
+    /// <summary>A striped road-works barrier standing on the road at <paramref name="foot"/>.</summary>
+    static SceneObject Barrier(SceneObject place, string name, Vector3 foot, Vector3 size, Material material, bool solid)
+    {
+        var o = place.CreateChild(name);
+        o.Transform.Position = foot + new Vector3(0f, size.Y * 0.5f, 0f);
+        var b = new MeshBuilder();
+        bool alongX = size.X >= size.Z;
+        float length = alongX ? size.X : size.Z;
+        int stripes = Math.Max(2, (int)(length / 0.8f));
+        for (int i = 0; i < stripes; i++)
+        {
+            float c = -length * 0.5f + (i + 0.5f) * length / stripes;
+            var centre = alongX ? new Vector3(c, 0f, 0f) : new Vector3(0f, 0f, c);
+            var piece = alongX ? new Vector3(length / stripes, size.Y, size.Z) : new Vector3(size.X, size.Y, length / stripes);
+            b.AddBox(centre, piece, i % 2 == 0 ? Hazard : Color.White);
+        }
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = b.Build(name);
+        r.Material = material;
+        if (solid) o.AddComponent<BoxCollider>().Size = size;
+        return o;
+    }
+
+    static SceneObject CutSceneCamera(SceneObject parent, string name, Vector3 at, Vector3 lookAt)
+    {
+        var o = parent.CreateChild(name);
+        o.Transform.Position = at;
+        o.Transform.LookAt(lookAt, Vector3.UnitY);
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClip = 500f;
+        camera.Depth = 4f;
+        o.SetActive(false);
+        return o;
+    }
+}

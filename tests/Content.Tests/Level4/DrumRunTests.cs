@@ -1,0 +1,105 @@
+using System.Numerics;
+using Haulway.Content.Levels.Yard;
+using Haulway.Content.Tests.GamePlay;
+using Haulway.Engine.Core;
+using Haulway.Engine.Physics;
+using Haulway.Game.Core;
+using Haulway.Game.Missions;
+using Haulway.Kits.Drive;
+
+namespace Haulway.Content.Tests.Level4;
+
+/// <summary>
+/// The drum run in the real gameplay scene, each vehicle set down where a player would bring it:
+/// the jeep in the switch zone, the truck at the dock, past the road works and in the park.
+/// </summary>
+public sealed class DrumRunTests
+{
+    static GamePlayRig Launch()
+    {
+        var rig = new GamePlayRig(level: 4, before: rt =>
+        {
+            rt.Store.SetInt("Selected Bus", 1);
+            rt.Store.SetInt("TotalLevelsUnlocked", 4);
+        });
+        // The fly-over, then the briefing.
+        Assert.True(rig.Host.StepUntil(() => rig.Level.ObjectiveDialog.ActiveSelf, 10f), "the briefing never came after the fly-over");
+        rig.Started();
+        return rig;
+    }
+
+    static void Put(GamePlayRig rig, SceneObject vehicle, Vector3 at, float yaw, float seconds)
+    {
+        vehicle.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var body = vehicle.GetComponent<RigidBody>()!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        rig.Host.StepSeconds(seconds);
+    }
+
+    /// <summary>Jeep to the switch, truck to the dock: the drums are on and the carry is briefed.</summary>
+    static (SceneObject truck, SetCargoOntrucks dock) Loaded(GamePlayRig rig)
+    {
+        var host = rig.Host;
+        var zone = host.Get<SwitchToTruck>();
+        Put(rig, rig.Level.BUS, YardLevel.SwitchAt + new Vector3(0f, 0.6f, 0f), YardLevel.SpawnYaw, 0.5f);
+        Assert.True(host.StepUntil(() => !zone.Owner.ActiveSelf, 8f), "the switch never happened");
+        var truck = rig.Level.BUS;
+        var dock = host.Get<SetCargoOntrucks>();
+        Put(rig, truck, YardLevel.DockAt + new Vector3(0f, 0.6f, 0f), YardLevel.TruckYaw, 0.5f);
+        Assert.True(host.StepUntil(() => dock.Once, 6f), "the drums were never loaded");
+        return (truck, dock);
+    }
+
+    [Fact]
+    public void The_jeep_switches_to_the_truck_which_loads_the_drums_and_parks_to_win()
+    {
+        using var rig = Launch();
+        var host = rig.Host;
+        var jeep = rig.Level.BUS;
+        Assert.Equal("Jeep", jeep.Name);
+        Assert.Equal(1, host.Store.GetInt("Selected Bus", 0));
+
+        var (truck, dock) = Loaded(rig);
+        // The switch: the truck is driven now, the camera and the arrow with it.
+        Assert.Equal("CabOverTruck", truck.Name);
+        Assert.False(jeep.ActiveSelf);
+        Assert.Same(truck, host.Get<ChaseCamera>().Target);
+        Assert.Same(truck.Transform, host.Get("RouteArrow").Transform.Parent);
+        Assert.Same(truck.GetComponent<DriveController>(), rig.Level.ZELK_MobileButtonshandler.Controller);
+        Assert.False(host.Get("BrokenTruck").ActiveSelf);
+        Assert.Equal(1, host.Store.GetInt(StoredKeys.CheckPointStatus, 0));
+
+        // The drums are on the bed, the dock is empty, and the truck waits for the briefing.
+        Assert.True(dock.drums_on_driving_truck.ActiveSelf);
+        Assert.False(dock.drums_on_truck2.ActiveSelf);
+        Assert.True(rig.Level.ObjectiveDialog.ActiveSelf);
+        Assert.Equal(SetCargoOntrucks.CarryObjective, rig.Level.objectiveText.Value);
+        Assert.True(truck.GetComponent<RigidBody>()!.IsKinematic);
+        rig.Started();
+        host.Step(2);
+        Assert.False(truck.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.Same(host.Get("Park").FindChild("Destination")!.Transform, host.Get<ArrowHandlerScript>().Target);
+
+        Put(rig, truck, YardLevel.ParkAt + new Vector3(0f, 0.6f, 0f), YardLevel.TruckYaw, 0.5f);
+        Assert.True(host.StepUntil(() => rig.Level.isGameComplete, 6f), "parking never won the level");
+        Assert.True(rig.Level.LevelCompleteDialog.ActiveSelf);
+        Assert.Contains("Level_Completed_No_4", rig.Events);
+    }
+
+    [Fact]
+    public void Scraping_a_road_works_barrier_with_the_drums_on_loses_the_level()
+    {
+        using var rig = Launch();
+        var (truck, _) = Loaded(rig);
+        rig.Started();
+        var (at, size) = YardLevel.Hurdles[0];
+        // Alongside the barrier, the bed's edge just over its end.
+        var beside = new Vector3(at.X - size.X * 0.5f - 1.1f, 0.6f, at.Z - 2f);
+        Put(rig, truck, beside, YardLevel.TruckYaw, 0.3f);
+
+        Assert.True(rig.Level.isGameComplete);
+        Assert.True(rig.Level.LevelFailDialog.ActiveSelf);
+        Assert.Contains("Level_Failed_No_4ByObjectDrop", rig.Events);
+    }
+}
