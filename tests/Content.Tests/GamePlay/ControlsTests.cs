@@ -213,6 +213,19 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void The_driving_tips_stand_a_key_list_to_a_line_inside_their_panel()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        var tips = rig.Host.Find("Tips", includeInactive: true)!.GetComponent<Text>()!;
+        tips.Layout();
+        int written = tips.Value.Split('\n').Length;
+        Assert.Equal(written, tips.LineCount);   // nothing wrapped onto a line of its own
+        Assert.True(tips.PreferredHeight <= tips.RectTransform.Size.Y, $"{tips.PreferredHeight} > {tips.RectTransform.Size.Y}");
+        Assert.Contains("C: camera", tips.Value);
+        Assert.Contains("R: respawn", tips.Value);
+    }
+
+    [Fact]
     public void The_camera_and_respawn_keys_do_nothing_behind_the_pause_dialog()
     {
         using var rig = new GamePlayRig(level: 1).Started();
