@@ -1,4 +1,6 @@
 using System.Numerics;
+using Haulway.App.Launch;
+using Haulway.Content.Autopilot;
 using Haulway.Content.Levels.Yard;
 using Haulway.Content.Tests.GamePlay;
 using Haulway.Engine.Core;
@@ -44,6 +46,11 @@ public sealed class DrumRunTests
         var zone = host.Get<SwitchToTruck>();
         Put(rig, rig.Level.BUS, YardLevel.SwitchAt + new Vector3(0f, 0.6f, 0f), YardLevel.SpawnYaw, 0.5f);
         Assert.True(host.StepUntil(() => !zone.Owner.ActiveSelf, 8f), "the switch never happened");
+        // In the truck now, the driver is told where the drums wait.
+        Assert.True(rig.Level.ObjectiveDialog.ActiveSelf);
+        Assert.Equal(TruckBriefing.Objective, rig.Level.objectiveText.Value);
+        rig.Started();
+        host.Step(2);
         var truck = rig.Level.BUS;
         var dock = host.Get<SetCargoOntrucks>();
         Put(rig, truck, YardLevel.DockAt + new Vector3(0f, 0.6f, 0f), YardLevel.TruckYaw, 0.5f);
@@ -101,5 +108,33 @@ public sealed class DrumRunTests
         Assert.True(rig.Level.isGameComplete);
         Assert.True(rig.Level.LevelFailDialog.ActiveSelf);
         Assert.Contains("Level_Failed_No_4ByObjectDrop", rig.Events);
+    }
+
+    [Fact]
+    public void The_autopilot_switches_loads_weaves_through_the_road_works_and_parks()
+    {
+        AutopilotSession? session = null;
+        using var rig = new GamePlayRig(level: 4, before: rt =>
+        {
+            rt.Store.SetInt("Selected Bus", 1);
+            rt.Store.SetInt("TotalLevelsUnlocked", 4);
+            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
+            HeadlessAdClose.Attach(rt);
+        });
+        var host = rig.Host;
+        Scenes.AdStartup.StartIfNeeded(host.Runtime);
+        var loop = new GameLoop(host.Runtime, null, null, 60 * 200, null);
+        session!.StopWhenDone(loop);
+        loop.Run();
+
+        var driver = session.Driver!;
+        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
+        Assert.Equal("CabOverTruck", rig.Level.BUS.Name);
+        Assert.True(host.Get<SetCargoOntrucks>().Once);
+        // Every drum arrived: none was lost at the road works.
+        Assert.Equal(6, host.Get("DrumsOnTruck").Transform.ChildCount);
+        Assert.DoesNotContain("Level_Failed_No_4ByObjectDrop", rig.Events);
+        Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(host.Log, 0, 0)));
+        Assert.Equal(5, host.Store.GetInt("TotalLevelsUnlocked", 1));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Content.Autopilot;
 using Haulway.Content.Levels.Town;
 using Haulway.Content.Prefabs.Missions;
 using Haulway.Content.Prefabs.Vehicles;
@@ -31,7 +32,7 @@ public static class YardLevel
 
     public static readonly Vector3 SwitchAt = new(51f, 0f, 43f);
     public static readonly Vector3 DockAt = new(43f, 0f, -4f);
-    public static readonly Vector3 ParkAt = new(43f, 0f, -70f);
+    public static readonly Vector3 ParkAt = new(43f, 0f, -78f);
 
     /// <summary>
     /// The fence panels of the road works, across one half of the road and then the other: tall
@@ -39,10 +40,28 @@ public static class YardLevel
     /// </summary>
     public static readonly (Vector3 at, Vector3 size)[] Hurdles =
     [
-        (new Vector3(43.5f, 0.9f, -20f), new Vector3(5f, 1.8f, 0.5f)),
-        (new Vector3(36.5f, 0.9f, -32f), new Vector3(5f, 1.8f, 0.5f)),
-        (new Vector3(43.5f, 0.9f, -46f), new Vector3(5f, 1.8f, 0.5f)),
+        (new Vector3(43.75f, 0.9f, -20f), new Vector3(4.5f, 1.8f, 0.5f)),
+        (new Vector3(36.25f, 0.9f, -36f), new Vector3(4.5f, 1.8f, 0.5f)),
+        (new Vector3(43.75f, 0.9f, -52f), new Vector3(4.5f, 1.8f, 0.5f)),
     ];
+
+    /// <summary>The way through, for the autopilot: down the east road, a stop at the switch and at the dock, the gaps of the road works, the park.</summary>
+    static readonly (Vector3 at, float radius)[] Route =
+    [
+        (SpawnPosition, 10f),
+        (new Vector3(53f, 0f, 43f), 6f),
+        (new Vector3(43.5f, 0f, 43f), 8f),
+        (new Vector3(43.5f, 0f, 20f), 8f),
+        (new Vector3(43f, 0f, -4f), 8f),
+        (new Vector3(37.75f, 0f, -20f), 8f),
+        (new Vector3(42.25f, 0f, -36f), 8f),
+        (new Vector3(37.75f, 0f, -52f), 8f),
+        (new Vector3(43f, 0f, -62f), 8f),
+        (ParkAt + new Vector3(0f, 0f, -1f), 8f),
+    ];
+
+    /// <summary>The route's waypoints where the vehicle stops for the mission: the switch zone and the dock.</summary>
+    static readonly int[] RouteStops = [1, 4];
 
     static readonly Color Hazard = new(0.95f, 0.62f, 0.08f);
     static readonly Color DrumBlue = new(0.16f, 0.34f, 0.66f);
@@ -99,6 +118,14 @@ public static class YardLevel
         target.Transform.Position = zone.Transform.Position;
         (target.Switch, target.Dock, target.Park) = (zone, dock, park);
         levelObject.AddComponent<DrumsOnBoard>().Dock = dock;
+        var route = levelObject.AddComponent<DrivingRoute>();
+        foreach (var (at, radius) in Route)
+        {
+            route.Waypoints.Add(at);
+            route.TurnRadii.Add(radius);
+        }
+        route.Stops.AddRange(RouteStops);
+        route.CruiseSpeed = 8f;
         return new Pieces(zone, dock, park);
     }
 
@@ -122,6 +149,7 @@ public static class YardLevel
         zone.FakeCar2 = truck;
         zone.FinalParking = place.CreateChild("FinalLeg");
         zone.FinalParking.SetActive(false);
+        zone.FinalParking.AddComponent<TruckBriefing>();
         zone.playerDot = place.CreateChild("TruckMarker");
         zone.playerDot.SetActive(false);
         // The yard's gate stands open for the jeep and shuts behind the switch.
