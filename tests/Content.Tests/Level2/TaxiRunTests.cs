@@ -147,4 +147,33 @@ public sealed class TaxiRunTests
         using var rig = new GamePlayRig(level: levelNumber);
         Assert.Equal(built, rig.Host.Find("Airport", includeInactive: true) != null);
     }
+
+    [Fact]
+    public void Cars_go_round_the_ring_road_on_spinning_tyres_and_yield_to_the_taxi()
+    {
+        using var rig = new GamePlayRig(level: 2).Started();
+        var host = rig.Host;
+        var car = host.Get("TrafficCar1");
+        var ai = car.GetComponent<Haulway.Game.Actors.TrafficAI>()!;
+        Assert.True(ai.TyreJeep);
+        var from = car.Transform.Position;
+        var turned = car.FindChild("Wheel0")!.Transform.LocalRotation;
+        host.StepSeconds(2f);
+        Assert.InRange(System.Numerics.Vector3.Distance(from, car.Transform.Position), 10f, 20f);
+        Assert.NotEqual(turned, car.FindChild("Wheel0")!.Transform.LocalRotation);
+
+        // The taxi put down on the road just ahead of it: it stops, and goes on once the taxi has gone.
+        var taxi = rig.Bus;
+        var ahead = car.Transform.Position + car.Transform.Forward * 5f + new System.Numerics.Vector3(0f, 0.6f, 0f);
+        taxi.IsKinematic = true;
+        taxi.Owner.Transform.Position = ahead;
+        host.StepSeconds(0.3f);
+        Assert.True(ai.isInTrigger);
+        var stopped = car.Transform.Position;
+        host.StepSeconds(1f);
+        Assert.Equal(stopped, car.Transform.Position);
+        taxi.Owner.Transform.Position = ahead + new System.Numerics.Vector3(0f, 0f, 40f);
+        host.StepSeconds(1f);
+        Assert.NotEqual(stopped, car.Transform.Position);
+    }
 }

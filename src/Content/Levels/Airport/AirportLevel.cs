@@ -39,6 +39,7 @@ public static class AirportLevel
         var kit = new TownKit(meshes, place.CreateChild("Solids"), Seed);
         AirportScenery.Build(kit, place);
         var (pickup, drop, safeBay) = AirportMission.Build(runtime, place, refs);
+        AirportTraffic.Build(runtime, place);
         meshes.Emit(place.CreateChild("Scenery"));
 
         // The route arrow's target, which moves on as the run does.
