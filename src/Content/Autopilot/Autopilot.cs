@@ -71,7 +71,7 @@ public sealed class Autopilot : Component
     [NotCopied] float wheelbase = 3f, rearAxle = -1.5f;
     [NotCopied] int hint, rearHint;
     [NotCopied] float progress;
-    [NotCopied] int cashAtStart;
+    [NotCopied] int cashBeforePayout;
     [NotCopied] float levelSeconds;
     [NotCopied] float drivingSince;
     [NotCopied] float stuckFor, stateSince, parkedFor;
@@ -128,7 +128,7 @@ public sealed class Autopilot : Component
             case AutopilotState.WaitingForPayout:
                 if (WatchOutcome()) break;
                 Hold();
-                if (Cash.Stored(Store) >= Cash.Plus(cashAtStart, PayoutCash)
+                if (Cash.Stored(Store) >= Cash.Plus(cashBeforePayout, PayoutCash)
                     && level!.LevelReward >= PayoutCash)
                     Finish(AutopilotState.Won, "");
                 break;
@@ -144,7 +144,6 @@ public sealed class Autopilot : Component
         if (gsh == null || gsh.IsDestroyed || gsh.CurrentLevelObj == null) return;
         level = gsh;
         buttons = gsh.ZELK_MobileButtonshandler;
-        cashAtStart = Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault);
         levelSeconds = gsh.CurrentLevelObj.levelTime;
         okButton = gsh.ObjectiveDialog.FindDescendant("ObjectiveOkButton") ?? FirstButton(gsh.ObjectiveDialog);
         resumeButton = gsh.pauseDialog.FindDescendant("ResumeButton") ?? FirstButton(gsh.pauseDialog);
@@ -226,6 +225,9 @@ public sealed class Autopilot : Component
         }
         if (State != AutopilotState.WaitingForPayout && gsh.isGameComplete && gsh.LevelCompleteDialog.ActiveInHierarchy)
         {
+            // The payout comes two seconds after the win; what the run spent before it (fuel at
+            // a gas station) is not the payout's to make up.
+            cashBeforePayout = Store.GetInt(GameConstant.Xp_Pref, StoredKeys.XpDefault);
             Enter(AutopilotState.WaitingForPayout);
             return true;
         }

@@ -1,24 +1,43 @@
 using System.Numerics;
+using Haulway.Content.Autopilot;
 using Haulway.Content.Prefabs.Missions;
 using Haulway.Engine.Core;
+using Haulway.Engine.UI;
 using Haulway.Game.Level;
 
 namespace Haulway.Content.Levels;
 
-/// <summary>Level 5: Rain on the ring road. By day, in rain, 210 s on the clock.</summary>
+/// <summary>
+/// Level 5: Rain on the ring road. By day, in rain, 210 s on the clock. The bus sets out with
+/// a fifth of a tank, 100 s of driving: the gas station in its lane fills it, and the coach stop
+/// further up the road ends the run.
+/// </summary>
 public static class Level05
 {
-    public const string Objective = "The roads are wet: drive carefully and reach the gas station before the tank runs dry.";
+    public const string Objective = "The tank is nearly empty: fill up at the gas station, then park at the coach stop up the road.";
     public const float Seconds = 210f;
+    public const float FuelAtStart = 0.2f;
+
+    static readonly Vector3 Spawn = new(123f, PlayingField.SpawnHeight, -60f);
 
     /// <summary>The gas station, in the lane the bus starts in, a short drive up the east road.</summary>
     public static readonly Vector3 StationPosition = new(123f, 0f, -15f);
 
-    public static LevelHandler Build(LevelSetting setting, SceneObject canvas, GameplayScript level)
+    /// <summary>The coach stop, in the same lane past the next junction.</summary>
+    public static readonly Vector3 CoachStopPosition = new(123f, 0f, 80f);
+
+    public static LevelHandler Build(LevelSetting setting, SceneObject canvas, GameplayScript level, Image parkingGauge)
     {
-        var record = LevelObject.Create(setting, 5, Objective, Seconds, new Vector3(123f, PlayingField.SpawnHeight, -60f), 0f,
-            LevelLighting.RainyDay);
-        GasStation.Create(setting.Parent.Runtime, record.Owner, StationPosition, 0f, canvas, level);
+        var record = LevelObject.Create(setting, 5, Objective, Seconds, Spawn, 0f, LevelLighting.RainyDay);
+        var runtime = setting.Parent.Runtime;
+        record.Owner.AddComponent<StartingFuel>().Fill = FuelAtStart;
+        GasStation.Create(runtime, record.Owner, StationPosition, 0f, canvas, level);
+        ParkingBay.Create(runtime, record.Owner, CoachStopPosition, 0f, parkingGauge, name: "CoachStop");
+
+        var route = record.Owner.AddComponent<DrivingRoute>();
+        route.Waypoints.Add(Spawn with { Y = 0f });
+        route.Waypoints.Add(StationPosition);
+        route.Waypoints.Add(CoachStopPosition);
         return record;
     }
 }

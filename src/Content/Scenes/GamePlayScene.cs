@@ -94,7 +94,7 @@ public static class GamePlayScene
                 out var airport).Owner,
             Level03.Build(setting).Owner,
             Level04.Build(setting, yardRefs, out var yard).Owner,
-            Level05.Build(setting, canvas, level).Owner,
+            Level05.Build(setting, canvas, level, parkingGauge).Owner,
             Level06.Build(setting).Owner,
             Level07.Build(setting).Owner,
             Level08.Build(setting).Owner,
