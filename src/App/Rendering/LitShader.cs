@@ -109,7 +109,7 @@ internal sealed class LitShader : IDisposable
         }
 
         SetVec3(viewPositionLoc, list.CameraPosition);
-        int fogMode = !settings.Fog ? 0 : settings.FogMode switch
+        int fogMode = !settings.Fog || list.Camera is { Fog: false } ? 0 : settings.FogMode switch
         {
             FogMode.Linear => 1,
             FogMode.Exponential => 2,

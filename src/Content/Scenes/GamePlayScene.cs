@@ -102,6 +102,7 @@ public static class GamePlayScene
             Level10.Build(setting).Owner,
         };
         LevelProps.Build(runtime, level);
+        MiniMap(runtime, level.BUS);
         // Over a car's low roof the arrow floats lower, or the chase camera would look under it.
         float arrowHeight = LevelVehicles.IsTaxi(chosen) ? 3.3f : 4.5f;
         var guidance = RouteGuidance.Build(runtime, level.levels, level.BUS, arrowHeight);
@@ -122,6 +123,31 @@ public static class GamePlayScene
         var first = level.levels[LevelNumbers.Current(runtime.Store, level.levels.Count) - 1];
         level.TimeText.Value = level.ToMinuteSeconds(first.GetComponent<LevelHandler>()!.levelTime);
     }
+
+    /// <summary>
+    /// The overhead map at the driving view's right edge, between the buttons and the pedals: a
+    /// second camera looking straight down from high over the vehicle, drawn after the chase view.
+    /// </summary>
+    static void MiniMap(GameRuntime runtime, SceneObject vehicle)
+    {
+        var mark = vehicle.CreateChild("MapFollow");
+        mark.Tag = followMiniMap.FollowTag;
+        var map = new SceneObject(runtime, MiniMapName);
+        map.Transform.Position = vehicle.Transform.Position + new Vector3(0f, followMiniMap.Height, 0f);
+        map.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var camera = map.AddComponent<Camera>();
+        camera.Depth = 1f;
+        camera.FieldOfView = 22f;
+        // Far enough that the lowest quality's shorter draw distance still reaches the ground.
+        camera.FarClip = followMiniMap.Height * 3f;
+        camera.Viewport = new Rect(0.815f, 0.2f, 0.17f, 0.34f);
+        camera.Fog = false;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.30f, 0.42f, 0.26f);
+        map.AddComponent<followMiniMap>();
+    }
+
+    public const string MiniMapName = "MiniMapCamera";
 
     /// <summary>A bright day until the level's own lighting is applied at its first frame.</summary>
     static void DefaultLighting(GameRuntime runtime, SceneSkies skies)

@@ -35,6 +35,9 @@ public sealed class Camera : Component
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
+    /// <summary>Whether the scene's fog shades this camera's view; a view from high overhead sees through it.</summary>
+    public bool Fog { get; set; } = true;
+
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
 
     /// <summary>Layers the camera sees, one bit per layer of <see cref="SceneObject.Layer"/>; all by default.</summary>

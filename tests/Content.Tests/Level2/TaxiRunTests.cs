@@ -1,3 +1,4 @@
+using System.Numerics;
 using Haulway.App.Launch;
 using Haulway.Content.Autopilot;
 using Haulway.Content.Scenes;
@@ -175,5 +176,19 @@ public sealed class TaxiRunTests
         taxi.Owner.Transform.Position = ahead + new System.Numerics.Vector3(0f, 0f, 40f);
         host.StepSeconds(1f);
         Assert.NotEqual(stopped, car.Transform.Position);
+    }
+
+    [Fact]
+    public void The_minimap_looks_down_on_the_taxi_from_a_corner_of_the_driving_view()
+    {
+        using var rig = new GamePlayRig(level: 2).Started();
+        rig.Host.StepSeconds(3f);
+        var map = rig.Host.Get("MiniMapCamera");
+        var camera = map.GetComponent<Haulway.Engine.Rendering.Camera>()!;
+        var taxi = rig.Level.BUS.Transform.Position;
+        Assert.Equal(taxi.X, map.Transform.Position.X, 2);
+        Assert.Equal(taxi.Z, map.Transform.Position.Z, 2);
+        Assert.True(Vector3.Dot(map.Transform.Forward, -Vector3.UnitY) > 0.999f);
+        Assert.True(camera.Viewport.Width < 0.3f && camera.Viewport.X > 0.5f);
     }
 }
