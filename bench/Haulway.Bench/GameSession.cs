@@ -13,16 +13,20 @@ namespace Haulway.Bench;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    readonly string dataDir;
+    readonly bool ownsDataDir;
 
-    GameSession(GameRuntime runtime, AutopilotSession autopilot, string dataDir)
+    GameSession(GameRuntime runtime, AutopilotSession autopilot, string dataDir, bool ownsDataDir)
     {
         Runtime = runtime;
         Autopilot = autopilot;
-        this.dataDir = dataDir;
+        DataDir = dataDir;
+        this.ownsDataDir = ownsDataDir;
     }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>The data folder the session's save lives in.</summary>
+    public string DataDir { get; }
     public AutopilotSession Autopilot { get; }
 
     /// <summary>True once the autopilot has won or lost the level.</summary>
@@ -53,7 +57,7 @@ public sealed class GameSession : IDisposable
         if (!StartScene.TryChoose(runtime, options, out string? scene, out string error)) throw new InvalidOperationException(error);
         StartScene.Begin(runtime, options, scene);
         var autopilot = AutopilotSession.Of(runtime) ?? throw new InvalidOperationException("The autopilot did not join.");
-        return new GameSession(runtime, autopilot, ownDir ? dataDir : "");
+        return new GameSession(runtime, autopilot, dataDir, ownDir);
     }
 
     /// <summary>
@@ -76,8 +80,8 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        if (dataDir.Length == 0) return;
-        try { Directory.Delete(dataDir, recursive: true); }
+        if (!ownsDataDir) return;
+        try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
     }
 }

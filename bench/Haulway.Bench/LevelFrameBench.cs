@@ -36,6 +36,7 @@ public static class LevelFrameBench
         var bareTicks = new List<long>(MaxFrames);
         var tally = new AllocationTally();
         GC.Collect();
+        var save = new SaveFileWatch(session.DataDir);
         int replayed = 0;
         while (!session.LevelOver && gameTicks.Count < MaxFrames)
         {
@@ -51,6 +52,7 @@ public static class LevelFrameBench
             bare.RecordGameVelocities(velocities);
         }
         Replay(bare, velocities, stepsPerFrame, replayed, bareTicks);
+        string saveFile = save.Report(gameTicks.Count);
         string won = session.Autopilot.Driver?.State.ToString() ?? "no autopilot";
         // After the level: the completion dialog and payout, then the menus.
         AfterTheLevel(rt, tally);
@@ -60,6 +62,7 @@ public static class LevelFrameBench
         double game = Stats.MedianMs(gameTicks), floor = Stats.MedianMs(bareTicks);
         Console.WriteLine($"{level,5}  {gameTicks.Count,6}  {bare.BodyCount,6}  {bare.ShapeCount,6}  {game,7:F4}  {floor,8:F4}  {Stats.Ratio(game, floor),5}  {won}");
         Console.WriteLine($"       restart: {restart:F0} ms from the press to the end of the new level's first frame (goal 300 ms)");
+        Console.WriteLine("       " + saveFile);
         Console.WriteLine("       managed allocation on the main thread, by what was on screen:");
         tally.Print("         ");
     }
