@@ -10,6 +10,8 @@ switch (command)
         return 0;
     case "window":
         return WindowFrameBench.Run(Stats.Levels(args, 1));
+    case "window-soak":
+        return WindowSoakBench.Run(args);
     case "launch":
         return LaunchBench.Run();
     case "bare-window":

@@ -55,6 +55,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public bool IsReady => ready;
 
+    /// <summary>Sounds made from clips and kept for their next play (one per clip and way of playing).</summary>
+    public int SoundCount => once.Count + looped.Count;
+
+    /// <summary>Sources holding a voice of their own on the device.</summary>
+    public int VoiceCount => voices.Count;
+
     public void Play(int handle, AudioClip clip, bool loop, float volume, float pitch)
     {
         if (!ready) return;

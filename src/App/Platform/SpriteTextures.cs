@@ -60,6 +60,12 @@ public sealed class SpriteTextures : IDisposable
     public void EndFrame()
     {
         if (++framesSinceSweep < SweepEveryFrames) return;
+        Sweep();
+    }
+
+    /// <summary>Frees the copies of textures the game no longer holds, now.</summary>
+    public void Sweep()
+    {
         framesSinceSweep = 0;
         for (int i = uploads.Count - 1; i >= 0; i--)
         {
