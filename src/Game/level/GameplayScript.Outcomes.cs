@@ -185,6 +185,9 @@ public sealed partial class GameplayScript
         }
         if (CurrentLevelObj != null)
             LevelProgress.RecordStars(Store, current, LevelProgress.StarsFor(totalTime, CurrentLevelObj.levelTime));
+        // A checkpoint belongs to the run that reached it: once the level is won, the next play of
+        // this level (or of another level with a checkpoint) starts from its beginning.
+        Store.SetInt(StoredKeys.CheckPointStatus, 0);
 
         GPSound.Stop();
         if (PlayerPrefTags.isMusicOn)

@@ -228,6 +228,15 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void A_won_level_clears_the_checkpoint_so_the_next_play_starts_at_the_beginning()
+    {
+        using var rig = new GamePlayRig(level: 3, rt => rt.Store.SetInt("CheckPointStatus", 1)).Started();
+        rig.Level.GameComplete();
+        rig.Host.Step();
+        Assert.Equal(0, rig.Host.Store.GetInt("CheckPointStatus", 1));
+    }
+
+    [Fact]
     public void Next_moves_on_a_level_and_opens_the_menu_on_its_level_list()
     {
         using var rig = new GamePlayRig(level: 3, rt => rt.Store.SetInt("TotalLevelsUnlocked", 3)).Started();
