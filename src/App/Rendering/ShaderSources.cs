@@ -33,6 +33,42 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lamps and headlights, worked out per pixel: the uniforms they are set through and the
+    /// light they add at a point with normal n. Both lit fragment shaders take them from here.
+    /// </summary>
+    const string LocalLights = """
+        uniform int pointCount;
+        uniform vec3 pointPosition[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+        // A spot light's axis and its cone as cosines (outer, inner); a point light has an outer cosine below -1.
+        uniform vec3 pointDirection[8];
+        uniform vec2 pointCone[8];
+
+        vec3 localLight(vec3 n, vec3 position)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosition[i] - position;
+                // Most of the view lies beyond a lamp's reach: skip the rest of the work there.
+                if (dot(d, d) >= pointRange[i] * pointRange[i]) continue;
+                float dist = length(d);
+                vec3 toLight = d / max(dist, 0.0001);
+                float fade = 1.0 - dist / pointRange[i];
+                float cone = 1.0;
+                if (pointCone[i].x >= -1.0)
+                    cone = smoothstep(pointCone[i].x, pointCone[i].y, dot(-toLight, pointDirection[i]));
+                // Wrapped: a road lit from a lamp or headlight at a grazing angle still shows the pool of light.
+                float ndl = clamp((dot(n, toLight) + 0.4) / 1.4, 0.0, 1.0);
+                light += pointColor[i] * ndl * fade * fade * cone;
+            }
+            return light;
+        }
+
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -57,13 +93,7 @@ internal static class ShaderSources
         uniform vec3 directionalDirection[2];
         uniform vec3 directionalColor[2];
 
-        uniform int pointCount;
-        uniform vec3 pointPosition[8];
-        uniform vec3 pointColor[8];
-        uniform float pointRange[8];
-        // A spot light's axis and its cone as cosines (outer, inner); a point light has an outer cosine below -1.
-        uniform vec3 pointDirection[8];
-        uniform vec2 pointCone[8];
+        """ + LocalLights + """
 
         uniform vec3 viewPosition;
         uniform int fogMode;
@@ -119,21 +149,7 @@ internal static class ShaderSources
                     float shade = (i == 0 && shadowsOn == 1 && ndl > 0.0) ? shadowFactor(n, toLight) : 1.0;
                     light += directionalColor[i] * ndl * shade;
                 }
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPosition[i] - fragPosition;
-                    // Most of the view lies beyond a lamp's reach: skip the rest of the work there.
-                    if (dot(d, d) >= pointRange[i] * pointRange[i]) continue;
-                    float dist = length(d);
-                    vec3 toLight = d / max(dist, 0.0001);
-                    float fade = 1.0 - dist / pointRange[i];
-                    float cone = 1.0;
-                    if (pointCone[i].x >= -1.0)
-                        cone = smoothstep(pointCone[i].x, pointCone[i].y, dot(-toLight, pointDirection[i]));
-                    // Wrapped: a road lit from a lamp or headlight at a grazing angle still shows the pool of light.
-                    float ndl = clamp((dot(n, toLight) + 0.4) / 1.4, 0.0, 1.0);
-                    light += pointColor[i] * ndl * fade * fade * cone;
-                }
+                light += localLight(n, fragPosition);
                 color = color * light + emission;
             }
             if (fogMode > 0)
@@ -227,12 +243,7 @@ internal static class ShaderSources
         uniform int doubleSided;
         uniform vec3 emission;
 
-        uniform int pointCount;
-        uniform vec3 pointPosition[8];
-        uniform vec3 pointColor[8];
-        uniform float pointRange[8];
-        uniform vec3 pointDirection[8];
-        uniform vec2 pointCone[8];
+        """ + LocalLights + """
 
         uniform vec3 viewPosition;
         uniform int fogMode;
@@ -252,19 +263,7 @@ internal static class ShaderSources
                 vec3 light = gl_FrontFacing ? fragLightBack : fragLight;
                 vec3 n = normalize(fragNormal);
                 if (doubleSided == 1 && gl_FrontFacing) n = -n;
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPosition[i] - fragPosition;
-                    if (dot(d, d) >= pointRange[i] * pointRange[i]) continue;
-                    float dist = length(d);
-                    vec3 toLight = d / max(dist, 0.0001);
-                    float fade = 1.0 - dist / pointRange[i];
-                    float cone = 1.0;
-                    if (pointCone[i].x >= -1.0)
-                        cone = smoothstep(pointCone[i].x, pointCone[i].y, dot(-toLight, pointDirection[i]));
-                    float ndl = clamp((dot(n, toLight) + 0.4) / 1.4, 0.0, 1.0);
-                    light += pointColor[i] * ndl * fade * fade * cone;
-                }
+                light += localLight(n, fragPosition);
                 color = color * light + emission;
             }
             // Fog stays per pixel: a large ground face would otherwise take the fog of its far corners.
