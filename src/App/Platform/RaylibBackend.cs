@@ -16,14 +16,15 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     const int Pad = 0;
     const float StickDeadZone = 0.2f;
 
-    // Pad buttons the game hears as keys: A confirms, B and Start go back, X is the handbrake,
-    // and the d-pad moves through menus like the arrows.
+    // Pad buttons the game hears as keys: A confirms, B and Start go back, X is the handbrake
+    // (and the dog's run), Y the dog's flight, and the d-pad moves through menus like the arrows.
     static readonly (GamepadButton button, Key key)[] PadKeys =
     {
         (GamepadButton.RightFaceDown, Key.Enter),
         (GamepadButton.RightFaceRight, Key.Escape),
         (GamepadButton.MiddleRight, Key.Escape),
         (GamepadButton.RightFaceLeft, Key.Space),
+        (GamepadButton.RightFaceUp, Key.F),
         (GamepadButton.LeftFaceUp, Key.Up),
         (GamepadButton.LeftFaceDown, Key.Down),
         (GamepadButton.LeftFaceLeft, Key.Left),

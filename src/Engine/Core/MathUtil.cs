@@ -84,4 +84,28 @@ public static class MathUtil
         if (MathF.Abs(target - current) <= maxDelta) return target;
         return current + MathF.Sign(target - current) * maxDelta;
     }
+    /// <summary>
+    /// Moves <paramref name="current"/> towards <paramref name="target"/> like a critically damped
+    /// spring that takes about <paramref name="smoothTime"/> seconds to get there, never
+    /// overshooting; <paramref name="velocity"/> is the spring's state, kept by the caller.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        if (!(deltaTime > 0f)) return current;
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * decay;
+        float result = target + (change + temp) * decay;
+        // Never past the target: a spring that would overshoot stops on it.
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = (result - target) / deltaTime;
+        }
+        return result;
+    }
 }

@@ -8,7 +8,8 @@ namespace Haulway.Kits.TouchControls;
 /// An on-screen joystick: the player presses inside its area and drags; the knob follows the
 /// pointer within <see cref="Radius"/> of the centre and springs back on release. Every frame it
 /// synchronises: the knob's offset goes out as the axes "Horizontal" and "Vertical" (−1 to 1, y up),
-/// and 1 is stored under "prsssing" while it is held, 0 otherwise. It stores on every frame, not
+/// and 1 is stored under "prsssing" while it is held, 0 otherwise. The arrows, WASD and the left
+/// stick stand in for it: while they move the axes it counts as held too. It stores on every frame, not
 /// only on changes, because other pieces of the game reset the key and rely on the joystick
 /// writing it back; the store itself skips writes that change nothing.
 /// </summary>
@@ -65,8 +66,11 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUp
     {
         Input.SetVirtualAxis(HorizontalAxis, value.X);
         Input.SetVirtualAxis(VerticalAxis, value.Y);
-        Store.SetInt(TouchInput.PressingKey, held ? 1 : 0);
+        Store.SetInt(TouchInput.PressingKey, held || DeviceMoves() ? 1 : 0);
     }
+
+    // With the knob at rest the axes are the devices' again.
+    bool DeviceMoves() => !held && (Input.GetAxis(HorizontalAxis) != 0f || Input.GetAxis(VerticalAxis) != 0f);
 
     void Let()
     {

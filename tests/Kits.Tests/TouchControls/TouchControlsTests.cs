@@ -95,7 +95,7 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_joystick_the_axes_come_from_the_keyboard()
+    public void Without_the_joystick_the_axes_come_from_the_keyboard_which_counts_as_holding_it()
     {
         host.Hold(Key.W);
         host.Hold(Key.A);
@@ -103,6 +103,12 @@ public sealed class TouchControlsTests : IDisposable
 
         Assert.Equal(1f, TouchInput.GetVertical(host.Input));
         Assert.Equal(-1f, TouchInput.GetHorizontal(host.Input));
+        // The dog walks on the keys as on the knob, so its walk shows the same way.
+        Assert.Equal(1, Pressing);
+
+        host.Release(Key.W);
+        host.Release(Key.A);
+        host.Step();
         Assert.Equal(0, Pressing);
     }
 
