@@ -35,6 +35,7 @@ public sealed class Autopilot : Component
 
     const float ClickRetrySeconds = 0.75f;
     const float StuckSeconds = 2.5f;
+    const float TrafficStandOffSeconds = 3f;
     const float ReverseSeconds = 2.2f;
     const float ParkedWithoutFillSeconds = 10f;
     const float StopWithoutMissionSeconds = 25f;
@@ -77,6 +78,8 @@ public sealed class Autopilot : Component
     [NotCopied] float stuckFor, stateSince, parkedFor;
     [NotCopied] float lastClickAt = -100f;
     [NotCopied] float lastSteer;
+    [NotCopied] readonly TrafficWatch traffic = new();
+    [NotCopied] float heldByTrafficFor;
     [NotCopied] ClickPhase click;
     [NotCopied] bool released;
     [NotCopied] AdNetworkSimulator? ads;
@@ -293,6 +296,8 @@ public sealed class Autopilot : Component
         float target = plan!.LowestBetween(progress, preview);
         // Come to rest on the stop as on the end of the route.
         if (toStop < float.MaxValue) target = MathF.Min(target, MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, toStop - 0.3f)) + 0.4f);
+        // Traffic in the way: brake for it as a driver would, never push through.
+        target = MathF.Min(target, traffic.SpeedCap(Runtime, p, progress + NoseAhead));
         float error = target - v;
         float gas = 0f, brake = 0f;
         if (error > -0.3f) gas = Math.Clamp(0.18f + 0.45f * error, 0f, 1f);
@@ -302,7 +307,18 @@ public sealed class Autopilot : Component
         // Pressing on without moving: something is in the way.
         stuckFor = gas > 0.3f && MathF.Abs(v) < 0.4f ? stuckFor + Time.Delta : 0f;
         if (stuckFor > StuckSeconds && ShiftGear(reverse: true)) Enter(AutopilotState.Reversing);
+
+        // A car stopped for us that we stopped for: one of us must give way, and it waits for us to move off.
+        heldByTrafficFor = traffic.InTheWay is { IsWaitingForPlayer: true } && MathF.Abs(v) < 0.3f ? heldByTrafficFor + Time.Delta : 0f;
+        if (heldByTrafficFor > TrafficStandOffSeconds && ShiftGear(reverse: true))
+        {
+            heldByTrafficFor = 0f;
+            Enter(AutopilotState.Reversing);
+        }
     }
+
+    /// <summary>Metres from the vehicle's middle to its nose, where the traffic watch looks from.</summary>
+    float NoseAhead => rearAxle + wheelbase + 1.1f;
 
     /// <summary>Backs off with the wheels turned the other way, then shifts back to drive on.</summary>
     void Reverse(DriveController drive)

@@ -67,7 +67,8 @@ public sealed class TrafficAI : Component
 
     protected override void OnPhysicsStep()
     {
-        if (!TyreJeep || isInTrigger) return;
+        // A vehicle held behind another (its mover switched off) stands on still wheels too.
+        if (!TyreJeep || isInTrigger || (mover != null && !mover.Enabled)) return;
         int n = Math.Min(4, wheels.Length);
         for (int i = 0; i < n; i++)
             wheels[i]?.Transform.Rotate(new Vector3(TurnPerStep, 0f, 0f));

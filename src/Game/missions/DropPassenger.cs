@@ -13,7 +13,7 @@ namespace Haulway.Game.Missions;
 /// </summary>
 public sealed class DropPassenger : Component
 {
-    const float PoliceViewSeconds = 3f;
+    public const float PoliceViewSeconds = 3f;
 
     static readonly string[] EscapeMessages =
     {

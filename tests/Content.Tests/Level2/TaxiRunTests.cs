@@ -4,6 +4,7 @@ using Haulway.Content.Autopilot;
 using Haulway.Content.Scenes;
 using Haulway.Content.Tests.GamePlay;
 using Haulway.Engine.Physics;
+using Haulway.Engine.Rendering;
 using Haulway.Game.Missions;
 
 namespace Haulway.Content.Tests.Level2;
@@ -101,6 +102,46 @@ public sealed class TaxiRunTests
         Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(host.Log, 0, 0)));
         Assert.Equal(3, host.Store.GetInt("TotalLevelsUnlocked", 1));
         Assert.Equal(2000, host.Store.GetInt("XP", 0));
+    }
+
+    [Fact]
+    public void The_cut_scenes_fly_their_shots_in_order_while_the_driving_camera_draws_nothing()
+    {
+        var (rig, _, _) = Launch();
+        using var __ = rig;
+        var host = rig.Host;
+        var main = host.Get("zelkCam").GetComponent<Camera>()!;
+        float far = main.FarClip;
+
+        var pickup = host.Get("Pickup").GetComponent<PassengerPicking>()!;
+        Assert.True(host.StepUntil(() => pickup.isParked, 60f), "the pickup never happened");
+        var boarding = host.Get("PassengerPickingCamera").Transform;
+        var from = boarding.Position;
+        host.StepSeconds(0.6f);
+        Assert.Equal(0f, main.FarClip);
+        Assert.True(Vector3.Distance(from, boarding.Position) > 0.5f, "the boarding camera stood still");
+        Assert.True(host.StepUntil(() => host.Find("Pickup") == null, 4f));
+        Assert.Equal(far, main.FarClip);
+
+        var drop = host.Get("DropOff").GetComponent<DropPassenger>()!;
+        Assert.True(host.StepUntil(() => drop.isParked, 90f), "the drop-off never happened");
+        // The airport: the wide look from high over the terminal's front, held, then the doors close up.
+        var airport = host.Get("DropOffCamera").Transform;
+        Assert.True(airport.Position.Y > 10f, $"the airport's first shot starts at {airport.Position}");
+        float start = host.Runtime.Time.UnscaledTime;
+        Assert.True(host.StepUntil(() => airport.Position.Y < 4f, 4f), "the close view at the doors never came");
+        Assert.InRange(host.Runtime.Time.UnscaledTime - start, 2.3f, 2.6f);
+        Assert.Equal(0f, main.FarClip);
+
+        Assert.True(host.StepUntil(() => host.Get("PoliceCamera").ActiveSelf, 3f));
+        var police = host.Get("PoliceCar").Transform.Position;
+        var reveal = host.Get("PoliceCamera").Transform;
+        float distance = Vector3.Distance(reveal.Position, police);
+        host.StepSeconds(1.5f);
+        Assert.True(Vector3.Distance(reveal.Position, police) < distance - 1f, "the police shot did not close in");
+        Assert.True(host.StepUntil(() => DropPassenger.startRunning, 3f));
+        Assert.Equal(far, main.FarClip);
+        Assert.True(main.CanDraw);
     }
 
     [Fact]

@@ -53,9 +53,9 @@ internal static class AirportMission
         var dropFigure = Passenger(pieces, new Vector2(AirportMap.TerminalFrontX - 1.5f, AirportRoute.DropOff.Y), 270f, figureMaterial, "DroppedPassenger");
         dropFigure.FindChild("Figure")!.Transform.LocalScale = new Vector3(0.05f);
         drop.Passenger = dropFigure;
-        drop.PassengerPickingCamera = CutSceneCamera(pieces, "DropOffCamera", new Vector3(190f, 3.2f, 132f), new Vector3(201f, 1f, 116f));
+        drop.PassengerPickingCamera = CutSceneCamera(pieces, "DropOffCamera", refs, AirportCutScenes.DropOff(AirportRoute.DropOff));
         drop.PoliceCar = PoliceCar(pieces, figureMaterial, refs.Taxi);
-        drop.PoliceCamera = CutSceneCamera(pieces, "PoliceCamera", new Vector3(PoliceCarAt.X + 6f, 2.4f, PoliceCarAt.Y + 10f), new Vector3(PoliceCarAt.X, 0.9f, PoliceCarAt.Y));
+        drop.PoliceCamera = CutSceneCamera(pieces, "PoliceCamera", refs, AirportCutScenes.Police(PoliceCarAt, DropPassenger.PoliceViewSeconds));
         dropZone.SetActive(false);
 
         var pickupZone = Zone(runtime, pieces, "Pickup", AirportRoute.Pickup, zoneMaterial);
@@ -65,7 +65,7 @@ internal static class AirportMission
         pickup.FakeCar = fake;
         pickup.MainCamera = refs.MainCamera;
         pickup.Passenger = Passenger(pieces, new Vector2(AirportRoute.Pickup.X + 7f, AirportRoute.Pickup.Y + 0.5f), 270f, figureMaterial, "Passenger");
-        pickup.PassengerPickingCamera = CutSceneCamera(pieces, "PassengerPickingCamera", new Vector3(13f, 3f, -117f), new Vector3(5f, 1f, -130f));
+        pickup.PassengerPickingCamera = CutSceneCamera(pieces, "PassengerPickingCamera", refs, AirportCutScenes.Pickup(AirportRoute.Pickup));
         pickup.DropPosition = dropZone;
 
         var bayAt = AirportRoute.SafeBay;
@@ -158,15 +158,15 @@ internal static class AirportMission
         return fake;
     }
 
-    static SceneObject CutSceneCamera(SceneObject parent, string name, Vector3 at, Vector3 lookAt)
+    /// <summary>A cut-scene camera flying <paramref name="shots"/> each time its zone shows it; the driving camera draws nothing meanwhile.</summary>
+    static SceneObject CutSceneCamera(SceneObject parent, string name, LevelTwoRefs refs, AirportCutScenes.Shot[] shots)
     {
         var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LookAt(parent.Transform.TransformPoint(lookAt), Vector3.UnitY);
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClip = 500f;
         o.SetActive(false);
+        AirportCutScenes.Fly(o, parent, refs.MainCamera.GetComponentInChildren<Camera>(includeInactive: true), shots);
         return o;
     }
 

@@ -38,6 +38,7 @@ public static class TownLevel
         TownRoads.Build(meshes, town);
         var (stop, bay, gate) = TownMission.Build(runtime, kit, town, refs.ParkingGauge);
         TownLayout.Build(kit, path, TownMission.Keepouts());
+        TownTraffic.Build(town);
         meshes.Emit(town.CreateChild("Scenery"));
 
         var route = levelObject.AddComponent<DrivingRoute>();
