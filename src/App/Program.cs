@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(OptionParser.Usage);
             return ExitCodes.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return ExitCodes.Ok;
+        }
 
         InputScript? script = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
         if (script is { IsValid: false })
@@ -55,6 +60,7 @@ public static class Program
     {
         using var window = options.Headless ? null : new RaylibBackend(options.Width, options.Height);
         using var runtime = Startup.MakeRuntime(options, window ?? (IPlatformBackend)new NullBackend());
+        StoredResets.Apply(runtime, options);
         GameScenes.Register(runtime);
         if (!StartScene.TryChoose(runtime, options, out string? scene, out string error))
         {
@@ -62,7 +68,9 @@ public static class Program
             return ExitCodes.BadInput;
         }
 
-        if (window != null && WindowSetup.Open(window, runtime, options.Fullscreen) == null)
+        var placement = WindowMemory.Restore(runtime.Store, options);
+        window?.Place(placement);
+        if (window != null && WindowSetup.Open(window, runtime, placement.FullScreen) == null)
         {
             Console.Error.WriteLine("Haulway could not open a window: the graphics driver refused (see the messages above).");
             return ExitCodes.NoDisplay;
@@ -85,6 +93,7 @@ public static class Program
             runtime.Log.Error($"Unhandled exception in the main loop: {e}");
         }
         runtime.Log.Info($"Stopped after {loop.FramesRun} frames.");
+        window?.RememberWindow(runtime);
         // One last try for whatever the save refused, so the exit code tells the truth about it.
         bool progressSaved = runtime.Store.SaveNow() && !runtime.Store.ProgressAtRisk;
         int code = RunOutcome.ExitCode(runtime.Log, replayer?.Failures ?? 0, window?.ScreenshotFailures ?? 0, progressSaved);

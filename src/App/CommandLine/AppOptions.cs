@@ -7,8 +7,15 @@ public sealed record AppOptions
     public const int DefaultHeight = 720;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>--windowed was given: a window whatever the last run left.</summary>
+    public bool Windowed { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>--size was given: that size, not the one the window was left at.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>No window and no sound; frames of a fixed length.</summary>
     public bool Headless { get; init; }
@@ -42,4 +49,12 @@ public sealed record AppOptions
     public bool Verbose { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Put the settings back to their defaults before the run; progress stays.</summary>
+    public bool ResetSettings { get; init; }
+
+    /// <summary>Start the progress afresh before the run; the settings stay.</summary>
+    public bool ResetProgress { get; init; }
 }

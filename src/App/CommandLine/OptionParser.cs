@@ -11,9 +11,11 @@ public static class OptionParser
         Usage: Haulway [options]
 
         Window
-          --windowed            Start in a window (the default).
+          --windowed            Start in a window (the default, unless the last run
+                                ended in fullscreen).
           --fullscreen          Start in borderless fullscreen; F11 or Alt+Enter toggles it.
-          --size WxH            Window size in pixels (default 1280x720).
+          --size WxH            Window size in pixels (default: the size the window was
+                                last left at, at first 1280x720).
           --headless            No window and no sound: frames of 1/60 s, run as fast as
                                 the machine allows.
 
@@ -34,6 +36,10 @@ public static class OptionParser
                                 XDG data and state folders.
           --verbose             Echo every log line to the console; by default it shows
                                 warnings and errors, and the log file keeps every line.
+          --reset-settings      Put every setting (sound, controls and key bindings, camera,
+                                window) back to its default, then start; progress is kept.
+          --reset-progress      Start the progress afresh (levels, cash, vehicles, stars,
+                                daily rewards), then start; the settings are kept.
 
         Scripted runs
           --frames N            Stop after N frames.
@@ -43,6 +49,7 @@ public static class OptionParser
                                 "3 click PlayButton", "10 quit" (see README.md).
 
           --help                Show this text.
+          --version             Show the game's version.
 
         Options take their value as the next word or after '=' (--size=800x600).
         Exit codes: 0 done, 1 no display or no window, 2 bad command line or input
@@ -89,6 +96,16 @@ public static class OptionParser
                     break;
                 case "--windowed":
                     windowed = true;
+                    options = options with { Windowed = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--reset-settings":
+                    options = options with { ResetSettings = true };
+                    break;
+                case "--reset-progress":
+                    options = options with { ResetProgress = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -106,7 +123,7 @@ public static class OptionParser
                     if (!TakeValue(out v)) return Missing(name, "WxH", out error);
                     if (!TryParseSize(v, out int w, out int h))
                         return Fail($"--size wants WIDTHxHEIGHT between {MinSide} and {MaxSide} pixels, e.g. 1280x720; got '{v}'.", out error);
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--data-dir":
                     if (!TakeValue(out v)) return Missing(name, "DIR", out error);
@@ -167,7 +184,8 @@ public static class OptionParser
     const int MaxSide = 16384;
 
     static bool IsFlag(string name) =>
-        name is "--help" or "--windowed" or "--fullscreen" or "--headless" or "--autopilot" or "--verbose";
+        name is "--help" or "--windowed" or "--fullscreen" or "--headless" or "--autopilot" or "--verbose"
+            or "--version" or "--reset-settings" or "--reset-progress";
 
     static bool TryParseInt(string s, out int value) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

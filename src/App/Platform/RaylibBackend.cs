@@ -13,25 +13,49 @@ namespace Haulway.App.Platform;
 /// </summary>
 public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
-    const int Pad = 0;
+    // GLFW numbers pads in the order they were plugged in and keeps a slot empty when one is
+    // pulled out: the first of these slots that holds a pad is the player's.
+    const int PadSlots = 4;
     const float StickDeadZone = 0.2f;
+    const double MinimizedFrameSeconds = 0.05;
 
-    // Pad buttons the game hears as keys: A confirms, B and Start go back, X is the handbrake
-    // (and the dog's run), Y the dog's flight, and the d-pad moves through menus like the arrows.
+    // Pad buttons the interface hears as keys, on every screen: A confirms, B and Start go back,
+    // and the d-pad moves through menus like the arrows. In a level every button is also heard
+    // as itself, for the controls the player bound to it and the dog's run and flight.
     static readonly (GamepadButton button, Key key)[] PadKeys =
     {
         (GamepadButton.RightFaceDown, Key.Enter),
         (GamepadButton.RightFaceRight, Key.Escape),
         (GamepadButton.MiddleRight, Key.Escape),
-        (GamepadButton.RightFaceLeft, Key.Space),
-        (GamepadButton.RightFaceUp, Key.F),
         (GamepadButton.LeftFaceUp, Key.Up),
         (GamepadButton.LeftFaceDown, Key.Down),
         (GamepadButton.LeftFaceLeft, Key.Left),
         (GamepadButton.LeftFaceRight, Key.Right),
     };
 
-    readonly int width, height;
+    static readonly (GamepadButton button, PadButton pad)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X),
+        (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper),
+        (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick),
+        (GamepadButton.RightThumb, PadButton.RightStick),
+        (GamepadButton.LeftFaceUp, PadButton.DPadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DPadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DPadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DPadRight),
+    };
+
+    int pad = -1;
+
+    int width, height;
+    int? placeX, placeY;
+    readonly WindowMemory memory = new();
     readonly RaylibGuiDrawer gui = new(new SpriteTextures());
     readonly FallbackPass fallback = new();
     readonly bool[] keysDown = new bool[RaylibKeys.ByKey.Length];
@@ -76,6 +100,15 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
     }
 
+    /// <summary>The size and place to open at (the last run's, or the command line's); before <see cref="Open"/>.</summary>
+    public void Place(WindowMemory.Placement placement)
+    {
+        width = placement.Width;
+        height = placement.Height;
+        placeX = placement.X;
+        placeY = placement.Y;
+    }
+
     /// <summary>Opens the window; false if the graphics system refused.</summary>
     public bool Open()
     {
@@ -86,11 +119,45 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         Raylib.InitWindow(width, height, "Haulway");
         if (!Raylib.IsWindowReady()) return false;
         IsOpen = true;
-        Raylib.SetWindowMinSize(320, 240);
+        // Smaller than a level can be driven in, so that making it that small pauses the level
+        // (and shows it does) instead of the window refusing to shrink.
+        Raylib.SetWindowMinSize(WindowMemory.MinSide, WindowMemory.MinSide * 3 / 4);
+        FitOnAMonitor();
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         tapsCounted = MouseButtonTaps.TryInstall(out tapsNote);
         return true;
+    }
+
+    /// <summary>
+    /// Keeps the window on a monitor that is there now: a window left on a monitor since
+    /// unplugged, or bigger than the one it opens on, would open out of reach.
+    /// </summary>
+    void FitOnAMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0 && (width > mw || height > mh))
+            Raylib.SetWindowSize(Math.Min(width, mw), Math.Min(height, mh));
+        if (placeX is not int x || placeY is not int y) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            int left = (int)p.X, top = (int)p.Y, right = left + Raylib.GetMonitorWidth(i), bottom = top + Raylib.GetMonitorHeight(i);
+            // Enough of the title bar on this monitor to take hold of.
+            if (x + w > left + 64 && x < right - 64 && y >= top && y < bottom - 32)
+            {
+                Raylib.SetWindowPosition(x, y);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Stores the window's size, place and fullscreen state if the last change is not stored yet; at the end of the run.</summary>
+    public void RememberWindow(GameRuntime runtime)
+    {
+        if (IsOpen) memory.Flush(runtime.Store);
     }
 
     /// <summary>Saves the next frame drawn, as a PNG, to this file.</summary>
@@ -111,12 +178,16 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         screen.Height = Raylib.GetRenderHeight();
         screen.Dpi = Raylib.GetWindowScaleDPI().X * 96f;
         screen.Focused = Raylib.IsWindowFocused();
+        screen.Minimized = Raylib.IsWindowMinimized();
+        var position = Raylib.GetWindowPosition();
+        memory.Observe(runtime.Store, runtime.Time.UnscaledTimeAsDouble, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            (int)position.X, (int)position.Y, screen.FullScreen, screen.Minimized);
 
         var map = RaylibKeys.ByKey;
         for (int i = 1; i < map.Length; i++) keysDown[i] = Raylib.IsKeyDown(map[i]);
         // Alt+Enter belongs to the window, not to the game's confirm key.
         if (alt) keysDown[(int)Key.Enter] = false;
-        PollGamepad(input);
+        PollGamepad(runtime, input);
         for (int i = 1; i < keysDown.Length; i++) input.SetDeviceKey((Key)i, keysDown[i]);
         // raylib queues every key that went down since the last frame, even one already let go
         // again: those short taps would be lost to the held state alone.
@@ -143,12 +214,22 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
     }
 
-    void PollGamepad(InputState input)
+    void PollGamepad(GameRuntime runtime, InputState input)
     {
-        if (!Raylib.IsGamepadAvailable(Pad))
+        int now = FirstPad();
+        if (now != pad)
+        {
+            // Checked every frame, so a pad plugged in while the game runs drives at once.
+            if (now >= 0) runtime.Log.Info($"Gamepad connected: {Raylib.GetGamepadName_(now)} (slot {now}).");
+            else runtime.Log.Info("Gamepad disconnected.");
+            pad = now;
+        }
+        input.PadConnected = pad >= 0;
+        if (pad < 0)
         {
             input.LeftStick = input.RightStick = Vector2.Zero;
             input.LeftTrigger = input.RightTrigger = 0f;
+            foreach (var (_, p) in PadButtons) input.SetDevicePadButton(p, false);
             return;
         }
         // Pads report y down; the game's axes are y up.
@@ -158,7 +239,24 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         input.LeftTrigger = Math.Clamp((Axis(GamepadAxis.LeftTrigger) + 1f) * 0.5f, 0f, 1f);
         input.RightTrigger = Math.Clamp((Axis(GamepadAxis.RightTrigger) + 1f) * 0.5f, 0f, 1f);
         foreach (var (button, key) in PadKeys)
-            if (Raylib.IsGamepadButtonDown(Pad, button)) keysDown[(int)key] = true;
+            if (Raylib.IsGamepadButtonDown(pad, button)) keysDown[(int)key] = true;
+        foreach (var (button, p) in PadButtons)
+            input.SetDevicePadButton(p, Raylib.IsGamepadButtonDown(pad, button));
+    }
+
+    static int FirstPad()
+    {
+        for (int i = 0; i < PadSlots; i++)
+            if (Raylib.IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+
+    /// <summary>The engine's name for a pad button, or <see cref="PadButton.None"/> for one the game does not read.</summary>
+    internal static PadButton PadButtonFor(GamepadButton button)
+    {
+        foreach (var (b, p) in PadButtons)
+            if (b == button) return p;
+        return PadButton.None;
     }
 
     /// <summary>The key a pad button is heard as, or <see cref="Key.None"/> for a button the game does not use.</summary>
@@ -169,7 +267,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         return Key.None;
     }
 
-    static float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);
+    float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(pad, axis);
 
     /// <summary>A resting stick reads zero, and past the dead zone the full range is still reachable.</summary>
     static Vector2 DeadZone(Vector2 v)
@@ -182,6 +280,14 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public void Render(GameRuntime runtime)
     {
+        if (runtime.Screen.Minimized)
+        {
+            // Nothing to see: draw nothing and spare the machine, but keep hearing the window so
+            // it can be brought back.
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(MinimizedFrameSeconds);
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (WorldPasses.Count == 0 && InterfacePasses.Count == 0) fallback.Draw(runtime);

@@ -188,6 +188,7 @@ public static class GamePlayScene
         var rig = new SceneObject(runtime, "ChaseCameraRig");
         chase = rig.AddComponent<ChaseCamera>();
         chase.ViewBlockingLayers = ViewBlockers.CameraMask;
+        rig.AddComponent<ChaseViewMemory>();
         var pivot = rig.CreateChild("Pivot");
         var cam = pivot.CreateChild("zelkCam");
         cam.Tag = Camera.MainCameraTag;

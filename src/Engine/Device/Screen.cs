@@ -11,6 +11,16 @@ public sealed class Screen
     /// <summary>False while the window has lost the keyboard focus; a running level pauses then.</summary>
     public bool Focused { get; set; } = true;
 
+    /// <summary>The window is minimised (iconified): nothing is drawn, and a running level pauses.</summary>
+    public bool Minimized { get; set; }
+
+    /// <summary>Below this drawable width or height the view is too small to drive by: a running level pauses.</summary>
+    public const int MinPlayableWidth = 480;
+    public const int MinPlayableHeight = 320;
+
+    /// <summary>The player can see and drive: the window has the focus, is not minimised and not too small.</summary>
+    public bool CanPlay => Focused && !Minimized && Width >= MinPlayableWidth && Height >= MinPlayableHeight;
+
     /// <summary>Asked for by the game (F11, settings); the window backend carries it out.</summary>
     public bool FullScreenRequested { get; set; }
 }

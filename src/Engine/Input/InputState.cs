@@ -17,6 +17,7 @@ namespace Haulway.Engine.Input;
 public sealed class InputState
 {
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
     readonly bool[] deviceHeld = new bool[KeyCount];
     readonly bool[] deviceTapped = new bool[KeyCount];
@@ -26,6 +27,10 @@ public sealed class InputState
     readonly bool[] wasHeld = new bool[KeyCount];
     readonly bool[] wentDown = new bool[KeyCount];
     readonly bool[] consumed = new bool[KeyCount];
+    readonly bool[] padDeviceHeld = new bool[PadButtonCount];
+    readonly bool[] padScriptHeld = new bool[PadButtonCount];
+    readonly bool[] padHeld = new bool[PadButtonCount];
+    readonly bool[] padWasHeld = new bool[PadButtonCount];
     readonly Dictionary<string, float> virtualAxes = new();
     readonly Dictionary<string, float> scriptAxes = new();
 
@@ -51,6 +56,35 @@ public sealed class InputState
             return false;
         }
     }
+
+    /// <summary>A gamepad button held at the end of this frame's input.</summary>
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+
+    /// <summary>A gamepad button went down this frame.</summary>
+    public bool GetPadButtonDown(PadButton button) => padHeld[(int)button] && !padWasHeld[(int)button];
+
+    /// <summary>The first pad button that went down this frame, or <see cref="PadButton.None"/>.</summary>
+    public PadButton PadButtonPressed
+    {
+        get
+        {
+            for (int i = 1; i < PadButtonCount; i++) if (padHeld[i] && !padWasHeld[i]) return (PadButton)i;
+            return PadButton.None;
+        }
+    }
+
+    /// <summary>The first key that went down this frame and no one has used, or <see cref="Key.None"/>.</summary>
+    public Key KeyPressed
+    {
+        get
+        {
+            for (int i = 1; i < KeyCount; i++) if (wentDown[i] && !consumed[i]) return (Key)i;
+            return Key.None;
+        }
+    }
+
+    /// <summary>A gamepad is connected; the backend keeps it current, so a pad plugged in mid-run counts at once.</summary>
+    public bool PadConnected { get; set; }
 
     /// <summary>
     /// The interface has acted on this key's press: from now until the key is released the game
@@ -122,6 +156,8 @@ public sealed class InputState
 
     public void SetDeviceKey(Key key, bool down) => deviceHeld[(int)key] = down;
 
+    public void SetDevicePadButton(PadButton button, bool down) => padDeviceHeld[(int)button] = down;
+
     /// <summary>The device reported this key going down since the last frame, whether or not it is still held.</summary>
     public void SetDeviceKeyPressed(Key key) => deviceTapped[(int)key] = true;
 
@@ -142,9 +178,13 @@ public sealed class InputState
     /// <summary>A press and release before the next frame, as a quick tap between two frames.</summary>
     public void TapKey(Key key) => scriptTapped[(int)key] = true;
 
+    public void HoldPadButton(PadButton button) => padScriptHeld[(int)button] = true;
+    public void ReleasePadButton(PadButton button) => padScriptHeld[(int)button] = false;
+
     public void ReleaseAllScripted()
     {
         Array.Clear(scriptHeld);
+        Array.Clear(padScriptHeld);
         Array.Clear(scriptTapped);
         scriptAxes.Clear();
         scriptPointerHeld = false;
@@ -180,6 +220,8 @@ public sealed class InputState
         }
         Array.Clear(deviceTapped);
         Array.Clear(scriptTapped);
+        Array.Copy(padHeld, padWasHeld, PadButtonCount);
+        for (int i = 0; i < PadButtonCount; i++) padHeld[i] = padDeviceHeld[i] || padScriptHeld[i];
 
         bool pointerWasHeld = pointerHeld;
         bool pointerTapped = devicePointerTapped || scriptPointerTapped;

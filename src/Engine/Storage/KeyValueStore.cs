@@ -272,6 +272,34 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>
+    /// Forgets a key, so every later read (in this run and the next) gets the reader's default.
+    /// False when the file did not take it: the old value may then come back at the next start,
+    /// and the caller must not report the key as reset.
+    /// </summary>
+    public bool Delete(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // A refused write of this key must not be retried over the deletion later.
+        unsaved.Remove(key);
+        mirror.Remove(key);
+        if (memoryOnly.Contains(key)) return true;
+        if (connection == null || fellBackToMemory) return false;
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "DELETE FROM kv WHERE key = $key";
+            cmd.Parameters.AddWithValue("$key", key);
+            cmd.ExecuteNonQuery();
+            return true;
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            log.Error($"Could not remove \"{key}\" from save file {FilePath} ({ex.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Marks a key whose value changes every frame and is no progress (a speed, a held button):
     /// from now on it lives in memory only and reads its default in the next run. A value an
     /// older save kept for it is dropped.

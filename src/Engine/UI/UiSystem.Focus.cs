@@ -58,11 +58,24 @@ public sealed partial class UiSystem
         if (widget != null) widget.HasFocus = true;
     }
 
+    /// <summary>While set, every key and pad button pressed goes to it instead of moving or pressing anything.</summary>
+    public IKeyCapture? KeyCapture { get; set; }
+
     void RouteKeys()
     {
         Refresh();
         UpdateFocus();
         var input = runtime.Input;
+
+        if (KeyCapture is { } capture)
+        {
+            var key = input.KeyPressed;
+            var pad = input.PadButtonPressed;
+            if (key == Key.None && pad == PadButton.None) return;
+            if (key != Key.None) input.Consume(key);
+            capture.OnCapture(key, pad);
+            return;
+        }
 
         if (focused != null)
         {

@@ -17,7 +17,9 @@ public sealed class AnimalKeys : Component
     protected override void OnUpdate()
     {
         if (animal == null || UiSystem.Of(Runtime).Focused != null) return;
-        if (Input.GetKeyDown(Key.LeftShift) || Input.GetKeyDown(Key.RightShift) || Input.GetKeyDown(Key.Space)) animal.RunBtn();
-        if (Input.GetKeyDown(Key.F)) animal.FlyBtnPress();
+        var input = Input;
+        if (input.GetKeyDown(Key.LeftShift) || input.GetKeyDown(Key.RightShift) || input.GetKeyDown(Key.Space)
+            || input.GetPadButtonDown(PadButton.X)) animal.RunBtn();
+        if (input.GetKeyDown(Key.F) || input.GetPadButtonDown(PadButton.Y)) animal.FlyBtnPress();
     }
 }

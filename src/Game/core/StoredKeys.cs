@@ -86,6 +86,28 @@ public static class StoredKeys
     public const int OnScreenControlsNever = 2;
     public const int OnScreenControlsDefault = OnScreenControlsAuto;
 
+    /// <summary>The chase camera's view the player last chose (the order of <see cref="Kits.Drive.ChaseView"/>), kept between levels and runs.</summary>
+    public const string ChaseView = "Camera.ChaseView";
+    public const int ChaseViewDefault = 0;
+
+    /// <summary>How quickly the wheels answer the player's steering, 0.5 to 2 times the vehicle's own rate.</summary>
+    public const string SteeringSensitivity = Kits.Drive.DriveSettings.SteeringSensitivityKey;
+    public const float SteeringSensitivityDefault = Kits.Drive.DriveSettings.SteeringSensitivityDefault;
+
+    /// <summary>1 while the steering lock narrows with speed; 0 keeps the full lock at every speed.</summary>
+    public const string SpeedSensitiveSteering = Kits.Drive.DriveSettings.SpeedSensitiveSteeringKey;
+    public const int SpeedSensitiveSteeringDefault = Kits.Drive.DriveSettings.SpeedSensitiveSteeringDefault;
+
+    /// <summary>The window as the player left it: its size and place in windowed mode, and whether it was fullscreen.</summary>
+    public const string WindowWidth = "Window.Width";
+    public const string WindowHeight = "Window.Height";
+    public const string WindowX = "Window.X";
+    public const string WindowY = "Window.Y";
+    public const string WindowFullScreen = "Window.FullScreen";
+
+    /// <summary>Vehicles the garage offers, numbered from 1.</summary>
+    public const int VehicleCount = 9;
+
     public const string CarSpeed = "CarSpeed";
     public const float CarSpeedDefault = 0f;
 

@@ -15,12 +15,14 @@ public sealed partial class GameplayScript
     static string?[] clockTexts = Array.Empty<string>();
     const int MaxCachedClockSeconds = 24 * 3600;
 
-    // Whether the window had the focus last frame; a running level pauses when it loses it.
+    // Whether the player could see and drive last frame (focus, not minimised, not too small);
+    // a running level pauses when that ends.
     bool focused = true;
 
     protected override void OnUpdate()
     {
         if (Input.GetKeyDown(Key.Escape)) pauseButtonClicked();
+        else PauseKey();
         PauseWhenFocusIsLost();
         if (isGameComplete || !IsGameStarted) return;
         DrivingKeys();
@@ -58,14 +60,17 @@ public sealed partial class GameplayScript
 
     void PauseWhenFocusIsLost()
     {
-        bool now = Screen.Focused;
+        bool now = Screen.CanPlay;
         if (focused && !now && IsGameStarted && !isGameComplete && !pauseDialog.ActiveSelf)
         {
-            // The player looked away: hold the level quietly until they come back and resume. No
-            // ad greets them on their return, and no click is counted that they did not make.
+            // The player looked away, or the window went too small to drive by: hold the level
+            // quietly until they come back and resume. No ad greets them on their return, and no
+            // click is counted that they did not make.
             Time.TimeScale = PausedTimeScale;
             pauseDialog.SetActive(true);
-            Log.Info("Paused: the window lost the focus.");
+            Log.Info(Screen.Minimized ? "Paused: the window was minimised."
+                : !Screen.Focused ? "Paused: the window lost the focus."
+                : "Paused: the window is too small to drive by.");
         }
         focused = now;
     }

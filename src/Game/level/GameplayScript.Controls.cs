@@ -3,6 +3,7 @@ using Haulway.Engine.Input;
 using Haulway.Engine.Sequences;
 using Haulway.Engine.UI;
 using Haulway.Game.Core;
+using Haulway.Kits.Controls;
 
 namespace Haulway.Game.Level;
 
@@ -11,6 +12,9 @@ namespace Haulway.Game.Level;
 public sealed partial class GameplayScript
 {
     const int LastCarVehicle = 3;
+
+    [Engine.Core.NotCopied] ControlBindings? bindings;
+    ControlBindings Bindings => bindings ??= ControlBindings.Of(Runtime);
 
     public void SetControls()
     {
@@ -86,28 +90,38 @@ public sealed partial class GameplayScript
     }
 
     /// <summary>
-    /// Space (the platform reads the pad's X as Space too) works the on-screen handbrake: the
-    /// button showing now is pressed, so the key and the button hold the vehicle, hiss and look
-    /// applied alike. Hidden driving controls take no key.
-    /// </summary>
-    /// <summary>
-    /// The keys of the driving buttons, for a player at the keyboard: Space is the handbrake, C
-    /// the next camera view, R the respawn. They work while the driving buttons are up (the
-    /// handbrake stands for them all) and no dialog holds the keyboard's focus, so no key acts
-    /// behind a dialog.
+    /// The keys and pad buttons of the driving buttons, as the player bound them (Space or pad X
+    /// the handbrake, G or Y the gear, C or RB the next camera view, R or Back the respawn by
+    /// default). They work while the driving buttons are up (the handbrake stands for them all)
+    /// and no dialog holds the keyboard's focus, so no key acts behind a dialog; each presses its
+    /// on-screen button, so the key and the button look, sound and count alike.
     /// </summary>
     void DrivingKeys()
     {
         if (handBrakToogle == null || !handBrakToogle.ActiveInHierarchy) return;
         if (UiSystem.Of(Runtime).Focused != null) return;
-        if (Input.GetKeyDown(Key.C)) changeCamera();
-        if (Input.GetKeyDown(Key.R)) Respawn();
-        HandbrakeKey();
+        var bind = Bindings;
+        var input = Input;
+        if (bind.Pressed(input, DriveAction.CameraView)) changeCamera();
+        if (bind.Pressed(input, DriveAction.Respawn)) Respawn();
+        if (bind.Pressed(input, DriveAction.Gear) && GearButton != null && GearButton.Owner.ActiveInHierarchy)
+            GearButton.Owner.GetComponent<Button>()?.Submit();
+        if (bind.Pressed(input, DriveAction.Handbrake)) PressShownHandbrake();
     }
 
-    void HandbrakeKey()
+    /// <summary>
+    /// The pause control (P or Start by default) pauses a running level and resumes a paused one;
+    /// Escape, the back key, always pauses too and is heard elsewhere on the pause dialog.
+    /// </summary>
+    void PauseKey()
     {
-        if (!Input.GetKeyDown(Key.Space)) return;
+        if (!Bindings.Pressed(Input, DriveAction.Pause) || Input.GetKeyDown(Key.Escape)) return;
+        if (pauseDialog.ActiveSelf) resumeButtonClicked();
+        else if (IsGameStarted && !isGameComplete && UiSystem.Of(Runtime).Focused == null) pauseButtonClicked();
+    }
+
+    void PressShownHandbrake()
+    {
         for (int i = 0; i < handBrakToogle.ChildCount; i++)
         {
             var state = handBrakToogle.GetChild(i);

@@ -2,6 +2,7 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Input;
 using Haulway.Engine.UI;
 using Haulway.Game.Core;
+using Haulway.Kits.Controls;
 
 namespace Haulway.Game.Level;
 
@@ -31,6 +32,7 @@ public sealed class OnScreenControls : Component
     readonly List<Graphic> graphics = new();
     bool shown = true;
     float keyboardSeconds;
+    [NotCopied] ControlBindings? bindings;
 
     /// <summary>Whether the on-screen controls can be seen and pressed now.</summary>
     public bool IsShown => shown;
@@ -66,11 +68,14 @@ public sealed class OnScreenControls : Component
         return keyboardSeconds < HideAfterSeconds;
     }
 
-    static bool KeyboardOrPadDriving(InputState input) =>
-        input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D)
-        || input.GetKey(Key.Up) || input.GetKey(Key.Down) || input.GetKey(Key.Left) || input.GetKey(Key.Right)
-        || input.GetKey(Key.Space) || input.LeftStick != System.Numerics.Vector2.Zero
-        || input.LeftTrigger > 0.05f || input.RightTrigger > 0.05f;
+    bool KeyboardOrPadDriving(InputState input)
+    {
+        var bind = bindings ??= ControlBindings.Of(Runtime);
+        return bind.Held(input, DriveAction.Gas) || bind.Held(input, DriveAction.Brake)
+               || bind.Held(input, DriveAction.SteerLeft) || bind.Held(input, DriveAction.SteerRight)
+               || bind.Held(input, DriveAction.Handbrake) || input.LeftStick != System.Numerics.Vector2.Zero
+               || input.LeftTrigger > 0.05f || input.RightTrigger > 0.05f;
+    }
 
     void Apply(bool show)
     {

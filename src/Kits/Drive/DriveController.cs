@@ -346,9 +346,12 @@ public sealed class DriveController : Component
     void SteerWheels(float dt)
     {
         float fraction = TopSpeed > 0f ? MathUtil.Clamp01(MathF.Abs(speed) / TopSpeed) : 0f;
-        float limit = MaxSteerAngle + (SteerAngleAtTopSpeed - MaxSteerAngle) * fraction;
+        var settings = Settings;
+        // Without speed-sensitive steering the full lock stays at every speed: the player's call.
+        float atTopSpeed = settings.SpeedSensitiveSteering ? SteerAngleAtTopSpeed : MaxSteerAngle;
+        float limit = MaxSteerAngle + (atTopSpeed - MaxSteerAngle) * fraction;
         float target = steer * limit;
-        float rate = steer == 0f ? SteerReturnSpeedInForce : SteerSpeed;
+        float rate = steer == 0f ? SteerReturnSpeedInForce : SteerSpeed * settings.SteeringSensitivity;
         steerAngle = MathUtil.MoveTowards(steerAngle, target, MathF.Max(0f, rate) * dt);
         for (int i = 0; i < wheels.Length; i++)
             wheels[i].SteerAngle = steered[i] ? WheelSteerAngle(i, steerAngle) : 0f;

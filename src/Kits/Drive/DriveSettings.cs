@@ -1,4 +1,5 @@
 using Haulway.Engine;
+using Haulway.Engine.Storage;
 
 namespace Haulway.Kits.Drive;
 
@@ -7,6 +8,11 @@ namespace Haulway.Kits.Drive;
 /// and whether the on-screen steering wheel replaces the left and right buttons. A level writes it
 /// when it starts; what it writes stays in force, scene after scene, until something writes again.
 /// The semi-arcade preset's numbers live here too, so they are tuned in one place for every vehicle.
+/// <para>
+/// The player's own steering choices (how quickly the wheels answer, whether the lock narrows
+/// with speed) are loaded from the store when the settings are made and stored by the settings
+/// screen under names of their own.
+/// </para>
 /// </summary>
 public sealed class DriveSettings
 {
@@ -21,6 +27,7 @@ public sealed class DriveSettings
         if (s == null)
         {
             s = new DriveSettings();
+            s.LoadPlayerChoices(runtime.Store);
             runtime.AddService(s);
         }
         return s;
@@ -37,6 +44,32 @@ public sealed class DriveSettings
     {
         get => useSteeringWheel;
         set { if (useSteeringWheel != value) { useSteeringWheel = value; Version++; } }
+    }
+
+    public const string SteeringSensitivityKey = "Controls.SteeringSensitivity";
+    public const float SteeringSensitivityDefault = 1f;
+    public const float MinSteeringSensitivity = 0.5f;
+    public const float MaxSteeringSensitivity = 2f;
+
+    public const string SpeedSensitiveSteeringKey = "Controls.SpeedSensitiveSteering";
+    public const int SpeedSensitiveSteeringDefault = 1;
+
+    /// <summary>
+    /// How quickly the steered wheels turn to where the player steers, as a share of each
+    /// vehicle's own rate (0.5 to 2); letting go centres them at the vehicle's own rate.
+    /// </summary>
+    public float SteeringSensitivity { get; set; } = SteeringSensitivityDefault;
+
+    /// <summary>The steering lock narrows as the vehicle speeds up, so fast turns stay gentle.</summary>
+    public bool SpeedSensitiveSteering { get; set; } = true;
+
+    /// <summary>Reads the player's steering choices; a stored value out of range is brought into it.</summary>
+    public void LoadPlayerChoices(KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        float s = store.GetFloat(SteeringSensitivityKey, SteeringSensitivityDefault);
+        SteeringSensitivity = float.IsFinite(s) ? Math.Clamp(s, MinSteeringSensitivity, MaxSteeringSensitivity) : SteeringSensitivityDefault;
+        SpeedSensitiveSteering = store.GetInt(SpeedSensitiveSteeringKey, SpeedSensitiveSteeringDefault) != 0;
     }
 
     /// <summary>Bumped on every change, so controllers re-apply their handling only when it moves.</summary>

@@ -1,14 +1,17 @@
 using Haulway.Engine.Core;
 using Haulway.Engine.Input;
 using Haulway.Engine.UI;
+using Haulway.Kits.Controls;
 
 namespace Haulway.Kits.Drive;
 
 /// <summary>
 /// The driving controls: the on-screen pedals, the left and right buttons or the steering wheel
 /// (as <see cref="DriveSettings.UseSteeringWheel"/> says), an optional held handbrake pad, and
-/// the keyboard and gamepad alongside them (W or Up and the right trigger for gas; S or Down and
-/// the left trigger for brake-and-reverse; A, D, Left, Right and the left stick to steer). Every
+/// the keyboard and gamepad alongside them: the keys and pad buttons the player bound
+/// (<see cref="ControlBindings"/>; W or Up for gas, S or Down for brake-and-reverse, A, D, Left,
+/// Right to steer by default), the right trigger for gas, the left trigger for brake-and-reverse,
+/// and the left stick and d-pad to steer. Every
 /// frame they are read together and fed to the <see cref="Controller"/> through
 /// <see cref="PedalMapping"/>.
 /// </summary>
@@ -46,8 +49,10 @@ public sealed class MobileButtons : Component
 
     [NotCopied] DriveSettings? settings;
     [NotCopied] int seenSettings = -1;
+    [NotCopied] ControlBindings? bindings;
 
     DriveSettings Settings => settings ??= DriveSettings.Of(Runtime);
+    ControlBindings Bindings => bindings ??= ControlBindings.Of(Runtime);
 
     protected override void OnStart() => ShowLayout();
 
@@ -67,15 +72,16 @@ public sealed class MobileButtons : Component
         if (ReadKeysAndPad)
         {
             var input = Input;
-            if (input.GetKey(Key.W) || input.GetKey(Key.Up)) gas = 1f;
-            if (input.GetKey(Key.S) || input.GetKey(Key.Down)) brakePedal = 1f;
+            var bind = Bindings;
+            if (bind.Held(input, DriveAction.Gas)) gas = 1f;
+            if (bind.Held(input, DriveAction.Brake)) brakePedal = 1f;
             gas = MathF.Max(gas, input.RightTrigger);
             brakePedal = MathF.Max(brakePedal, input.LeftTrigger);
-            float keys = (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1f : 0f)
-                         - (input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1f : 0f);
+            float keys = (bind.Held(input, DriveAction.SteerRight) || input.GetPadButton(PadButton.DPadRight) ? 1f : 0f)
+                         - (bind.Held(input, DriveAction.SteerLeft) || input.GetPadButton(PadButton.DPadLeft) ? 1f : 0f);
             if (MathF.Abs(keys) > MathF.Abs(steer)) steer = keys;
             if (MathF.Abs(input.LeftStick.X) > MathF.Abs(steer)) steer = input.LeftStick.X;
-            if (HandbrakeKey) handbrake |= input.GetKey(Key.Space);
+            if (HandbrakeKey) handbrake |= bind.Held(input, DriveAction.Handbrake);
         }
 
         PedalMapping.Apply(c, PedalDirection, gas, brakePedal, steer);

@@ -10,9 +10,13 @@ public class OptionParserTests
     public static TheoryData<string, AppOptions> GoodLines => new()
     {
         { "", new AppOptions() },
-        { "--windowed", new AppOptions() },
-        { "--fullscreen --size 1920x1080", new AppOptions { Fullscreen = true, Width = 1920, Height = 1080 } },
-        { "--size=800X600", new AppOptions { Width = 800, Height = 600 } },
+        // Given on the command line, the window mode and size win over what the last run left.
+        { "--windowed", new AppOptions { Windowed = true } },
+        { "--fullscreen --size 1920x1080", new AppOptions { Fullscreen = true, Width = 1920, Height = 1080, SizeGiven = true } },
+        { "--size=800X600", new AppOptions { Width = 800, Height = 600, SizeGiven = true } },
+        { "--version", new AppOptions { ShowVersion = true } },
+        { "--reset-settings --level 2", new AppOptions { ResetSettings = true, Level = 2 } },
+        { "--reset-progress --reset-settings", new AppOptions { ResetProgress = true, ResetSettings = true } },
         { "--headless --frames 300 --seed -7", new AppOptions { Headless = true, Frames = 300, Seed = -7 } },
         { "--level 10", new AppOptions { Level = 10 } },
         { "--level 1 --scene GamePlay", new AppOptions { Level = 1, Scene = "GamePlay" } },
@@ -55,6 +59,8 @@ public class OptionParserTests
     [InlineData("--data-dir=", "--data-dir wants")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--verbose=1", "--verbose takes no value")]
+    [InlineData("--reset-settings=all", "--reset-settings takes no value")]
+    [InlineData("--version=2", "--version takes no value")]
     [InlineData("--windowed --fullscreen", "one of --windowed and --fullscreen")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--level 3 --scene Garage", "cannot be combined")]
@@ -68,7 +74,8 @@ public class OptionParserTests
     public void Usage_documents_every_option()
     {
         foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--data-dir", "--scene", "--level", "--frames",
-                     "--screenshot", "--headless", "--seed", "--input", "--ads", "--autopilot", "--help" })
+                     "--screenshot", "--headless", "--seed", "--input", "--ads", "--autopilot", "--help",
+                     "--version", "--reset-settings", "--reset-progress" })
         {
             Assert.Contains(option, OptionParser.Usage);
             Assert.True(OptionParser.TryParse(UsageExample(option), out _, out var error), $"{option}: {error}");

@@ -135,4 +135,35 @@ public sealed class KeyValueStoreOutageTests : IDisposable
         Assert.Equal(20, reopened.GetInt("XP", 0));
         Assert.Equal(0, Errors);
     }
+
+    [Fact]
+    public void A_deleted_key_reads_its_default_after_a_reopen_and_a_refused_write_of_it_is_not_retried_over_the_deletion()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Kept", 1);
+            store.SetInt("Gone", 2);
+            DiskFull(store);
+            store.SetString("Gone", Big(1));
+            Assert.Equal(1, store.PendingWrites);
+            DiskFreed(store);
+            Assert.True(store.Delete("Gone"));
+            Assert.Equal(0, store.PendingWrites);
+            Assert.False(store.HasKey("Gone"));
+            store.Update(KeyValueStore.RetrySeconds * 2);
+        }
+        using var reopened = Open();
+        Assert.Equal(1, reopened.GetInt("Kept", 0));
+        Assert.Equal(-1, reopened.GetInt("Gone", -1));
+    }
+
+    [Fact]
+    public void A_deletion_on_a_save_another_game_holds_says_it_did_not_reach_the_file()
+    {
+        using var first = Open();
+        first.SetInt("Sound", 0);
+        using var second = Open();
+        Assert.False(second.Delete("Sound"));
+        Assert.Equal(0, first.GetInt("Sound", 1));
+    }
 }

@@ -222,4 +222,19 @@ public sealed class DeerControllersTests
         Assert.Equal(running, rig.Dog.runBtn);
         Assert.Equal(state, rig.Dog.curState);
     }
+
+    [Theory]
+    [InlineData(PadButton.X, true, DeerState.normal)]
+    [InlineData(PadButton.Y, false, DeerState.flying)]
+    public void The_pad_runs_and_flies_as_the_buttons_do(PadButton button, bool running, DeerState state)
+    {
+        using var rig = new DogRig();
+        rig.Dog.Owner.AddComponent<AnimalKeys>().animal = rig.Dog;
+        rig.Host.Input.HoldPadButton(button);
+        rig.Host.Step();
+        rig.Host.Input.ReleasePadButton(button);
+        rig.Host.Step();
+        Assert.Equal(running, rig.Dog.runBtn);
+        Assert.Equal(state, rig.Dog.curState);
+    }
 }

@@ -6,7 +6,7 @@ using Haulway.Game.Frontend;
 
 namespace Haulway.Content.Interface.Menu;
 
-/// <summary>The settings dialog: the background music, the effect sounds, three graphics-quality ticks and the camera shake.</summary>
+/// <summary>The settings dialog: the background music, the effect sounds, three graphics-quality ticks, the camera shake and the way to the controls screen.</summary>
 public static class SettingsDialogPrefab
 {
     public static SceneObject Build(SceneObject canvas, MainMenuScript menu)
@@ -42,13 +42,18 @@ public static class SettingsDialogPrefab
             menu.qualitySettingTick.Add(tick);
         }
 
-        var shake = UiFactory.Button(panel, "CameraShakeButton", "", new Vector2(0f, -126f), new Vector2(300f, 52f), InterfaceStyle.Neutral);
-        InterfaceStyle.Label(shake, "CameraShakeLabel", "CAMERA SHAKE", new Vector2(-50f, 0f), new Vector2(190f, 30f), 20f, Color.White, bold: true);
+        var shake = UiFactory.Button(panel, "CameraShakeButton", "", new Vector2(-125f, -126f), new Vector2(270f, 52f), InterfaceStyle.Neutral);
+        InterfaceStyle.Label(shake, "CameraShakeLabel", "CAMERA SHAKE", new Vector2(-42f, 0f), new Vector2(196f, 30f), 20f, Color.White, bold: true);
         var setting = shake.AddComponent<CameraShakeSetting>();
         setting.on = ShakePlate(shake, "cameraShakeOn", "ON", InterfaceStyle.Go);
         setting.off = ShakePlate(shake, "cameraShakeOff", "OFF", InterfaceStyle.Danger);
         setting.clickSound = menu.buttonClickSound;
         shake.GetComponent<Button>()!.OnClick.AddCall(setting, nameof(CameraShakeSetting.ToggleCameraShake));
+
+        // Over the settings, so DONE there comes back here.
+        var controls = ControlsDialogPrefab.Build(canvas, menu).GetComponent<ControlsScreen>()!;
+        MenuWidgets.Button(panel, "SettingsControlsButton", "CONTROLS", new Vector2(145f, -126f), new Vector2(240f, 52f), InterfaceStyle.Neutral,
+            controls, nameof(ControlsScreen.Open), fontSize: 22f);
 
         MenuWidgets.Button(panel, "SettingsCloseButton", "DONE", new Vector2(0f, 26f), new Vector2(180f, 56f), InterfaceStyle.Go,
             menu, nameof(MainMenuScript.HideDialogue), dialog, anchor: Alignment.LowerCenter).AsMainButton().AsBackButton();
