@@ -55,6 +55,12 @@ public sealed class AutopilotSession
 
     void OnSceneLoaded(string scene)
     {
+        // A level that ends in a closing sequence is won when it leaves for the main menu.
+        if (Driver is { IsFinished: false } playing)
+        {
+            playing.SceneLoaded(scene);
+            if (playing.IsFinished) return;
+        }
         Driver = scene == GamePlayScene ? Autopilot.Engage(runtime) : null;
         if (Driver != null) Driver.AdCloseButton = adCloseButton;
     }

@@ -86,6 +86,7 @@ public sealed class Autopilot : Component
     [NotCopied] readonly List<float> stops = new();
     [NotCopied] int nextStop;
     [NotCopied] bool briefedAtStop;
+    [NotCopied] Game.Cameras.CameraController? closing;
     float cruise = 11f;
 
     enum ClickPhase { Idle, Pressed, Released }
@@ -128,6 +129,9 @@ public sealed class Autopilot : Component
                 if (WatchOutcome()) break;
                 WaitAtStop();
                 break;
+            case AutopilotState.WatchingClosingSequence:
+                WatchClosingSequence();
+                break;
             case AutopilotState.WaitingForPayout:
                 if (WatchOutcome()) break;
                 Hold();
@@ -153,6 +157,7 @@ public sealed class Autopilot : Component
         var route = gsh.CurrentLevelObj.GetComponent<DrivingRoute>();
         path = route != null && route.Waypoints.Count >= 2 ? route.ToPath() : FallbackPath(gsh);
         if (route != null) cruise = route.CruiseSpeed;
+        closing = ClosingSequence.Of(gsh);
         if (path == null)
         {
             Finish(AutopilotState.Failed, "the level has no route to drive");
@@ -224,6 +229,17 @@ public sealed class Autopilot : Component
         {
             // A pause the autopilot did not ask for (the window lost focus): carry on, as a player would.
             ClickWhenReady(resumeButton);
+            return true;
+        }
+        if (CashOffer.OpenCloseButton(gsh) is { } decline)
+        {
+            Hold();
+            ClickWhenReady(decline);
+            return true;
+        }
+        if (closing != null && ClosingSequence.Began(gsh))
+        {
+            Enter(AutopilotState.WatchingClosingSequence);
             return true;
         }
         if (State != AutopilotState.WaitingForPayout && gsh.isGameComplete && gsh.LevelCompleteDialog.ActiveInHierarchy)
@@ -319,6 +335,20 @@ public sealed class Autopilot : Component
 
     /// <summary>Metres from the vehicle's middle to its nose, where the traffic watch looks from.</summary>
     float NoseAhead => rearAxle + wheelbase + 1.1f;
+
+    /// <summary>Hands off while the closing sequence plays; the main menu it ends in is the win.</summary>
+    void WatchClosingSequence()
+    {
+        Hold();
+        if (Time.Time - stateSince > Game.Cameras.CameraController.SequenceSeconds + ClosingSequence.GraceSeconds)
+            Finish(AutopilotState.Failed, "the closing sequence never went back to the main menu");
+    }
+
+    /// <summary>The game has gone on to <paramref name="scene"/>: after the closing sequence, the main menu is where a won last level ends.</summary>
+    public void SceneLoaded(string scene)
+    {
+        if (State == AutopilotState.WatchingClosingSequence && scene == SceneNames.MainMenu) Finish(AutopilotState.Won, "");
+    }
 
     /// <summary>Backs off with the wheels turned the other way, then shifts back to drive on.</summary>
     void Reverse(DriveController drive)

@@ -21,6 +21,9 @@ public enum AutopilotState
     /// <summary>Stopped at one of the route's stops, waiting for the mission to go on.</summary>
     WaitingAtStop,
 
+    /// <summary>The vehicle is in and the level's closing sequence plays; the main menu after it is the win.</summary>
+    WatchingClosingSequence,
+
     /// <summary>The level is won; the completion dialog counts the reward.</summary>
     WaitingForPayout,
 

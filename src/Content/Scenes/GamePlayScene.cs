@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulway.Content.Interface;
 using Haulway.Content.Levels;
 using Haulway.Content.Levels.Airport;
+using Haulway.Content.Levels.City;
 using Haulway.Content.Levels.Town;
 using Haulway.Content.Levels.Yard;
 using Haulway.Content.Prefabs.Missions;
@@ -99,10 +100,15 @@ public static class GamePlayScene
             Level07.Build(setting).Owner,
             Level08.Build(setting).Owner,
             Level09.Build(setting).Owner,
-            Level10.Build(setting).Owner,
+            Level10.Build(setting, playing == Level10.Number, out var city).Owner,
         };
         LevelProps.Build(runtime, level);
-        MiniMap(runtime, level.BUS);
+        var map = MiniMap(runtime, level.BUS);
+        if (city != null)
+        {
+            level.nightLights.Add(city.LampLights);
+            CityLevel.OverTheCity(map, followMiniMap.Height);
+        }
         // Over a car's low roof the arrow floats lower, or the chase camera would look under it.
         float arrowHeight = LevelVehicles.IsTaxi(chosen) ? 3.3f : 4.5f;
         var guidance = RouteGuidance.Build(runtime, level.levels, level.BUS, arrowHeight);
@@ -128,7 +134,7 @@ public static class GamePlayScene
     /// The overhead map at the driving view's right edge, between the buttons and the pedals: a
     /// second camera looking straight down from high over the vehicle, drawn after the chase view.
     /// </summary>
-    static void MiniMap(GameRuntime runtime, SceneObject vehicle)
+    static SceneObject MiniMap(GameRuntime runtime, SceneObject vehicle)
     {
         var mark = vehicle.CreateChild("MapFollow");
         mark.Tag = followMiniMap.FollowTag;
@@ -145,6 +151,7 @@ public static class GamePlayScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = new Color(0.30f, 0.42f, 0.26f);
         map.AddComponent<followMiniMap>();
+        return map;
     }
 
     public const string MiniMapName = "MiniMapCamera";
@@ -275,6 +282,9 @@ public static class GamePlayScene
         var (left, right) = IndicatorLamps.Build(driven);
         var dash = DashboardPrefab.Build(canvas, level, left, right, GameSounds.IndicatorTick, GameSounds.EngineStart);
         dash.Owner.AddComponent<DashboardKeys>().dashboard = dash;
+        // Engine off, no drive: the vehicle is held where it stands until the briefing's OK starts the engine.
+        dash.busRigidBody = driven.GetComponent<RigidBody>();
+        if (dash.busRigidBody != null) dash.busRigidBody.IsKinematic = true;
         level.remainingControls.Add(dash.Owner);
         level.remainingControls.Add(dash.InButton.Parent!);
         return dash;

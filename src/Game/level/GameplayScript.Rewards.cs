@@ -134,9 +134,18 @@ public sealed partial class GameplayScript
 
     static string RewardText(int amount) => amount.ToString(CultureInfo.InvariantCulture);
 
-    public void NotEnoughCashDialgueActive() => NotEnoughCash.SetActive(true);
+    /// <summary>The gas station's offer when the cash does not cover the fuel; the vehicle waits at the pumps while it is up.</summary>
+    public void NotEnoughCashDialgueActive()
+    {
+        NotEnoughCash.SetActive(true);
+        VehiclePaused();
+    }
 
-    public void NotEnoughCashDialgueDeActive() => NotEnoughCash.SetActive(false);
+    public void NotEnoughCashDialgueDeActive()
+    {
+        NotEnoughCash.SetActive(false);
+        VehicleResume();
+    }
 
     /// <summary>Close of the time offer: the level fails by time on the next frame.</summary>
     public void cross()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Haulway.Engine.Input;
 using Haulway.Game.Vehicle;
 
@@ -103,6 +104,33 @@ public sealed class DashboardTests
         rig.Host.StepSeconds(0.2f);
         Assert.False(dash.warningText.Owner.ActiveSelf);
         Assert.Equal("", dash.warningText.Value);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void With_the_engine_off_the_vehicle_is_held_and_the_briefing_OK_starts_it_and_lets_it_drive(int level)
+    {
+        using var rig = new GamePlayRig(level: level);
+        var host = rig.Host;
+        host.StepSeconds(0.5f);
+        Assert.True(rig.Bus.IsKinematic);
+        Assert.Same(rig.Bus, Dashboard(rig).busRigidBody);
+        var parked = rig.Level.BUS.Transform.Position;
+        host.Hold(Key.W);
+        host.StepSeconds(2f);
+        host.Release(Key.W);
+        Assert.Equal(parked, rig.Level.BUS.Transform.Position);
+
+        rig.Started();
+        host.Step(2);
+        Assert.False(rig.Bus.IsKinematic);
+        host.Hold(Key.W);
+        host.StepSeconds(2f);
+        host.Release(Key.W);
+        Assert.True(Vector2.Distance(new Vector2(parked.X, parked.Z), new Vector2(rig.Level.BUS.Transform.Position.X, rig.Level.BUS.Transform.Position.Z)) > 2f,
+            "the engine was started but the vehicle did not drive");
     }
 
     [Fact]

@@ -94,13 +94,15 @@ public sealed class GasStationTests
         Assert.True(level.NotEnoughCash.ActiveSelf);
         rig.Host.StepSeconds(8f);
         Assert.False(station.gasBar.ActiveSelf);
-        Assert.False(rig.Bus.IsKinematic);
+        // The bus waits at the pumps while the offer is up, and drives on once it is closed.
+        Assert.True(rig.Bus.IsKinematic);
         Assert.True(level.zelkCam.ActiveSelf);
         Assert.Equal(99, rig.Host.Store.GetInt("XP", 0));
         Assert.True(station.GetComponent<BoxCollider>()!.Enabled);
 
         rig.Host.Click("NotEnoughCashCloseButton");
         Assert.False(level.NotEnoughCash.ActiveSelf);
+        Assert.False(rig.Bus.IsKinematic);
         DriveOut(rig);
         DriveIn(rig);
         Assert.True(level.NotEnoughCash.ActiveSelf);
@@ -114,6 +116,7 @@ public sealed class GasStationTests
         rig.Host.Click("GasVideoButton");
         rig.WatchVideo();
         Assert.False(rig.Level.NotEnoughCash.ActiveSelf);
+        Assert.False(rig.Bus.IsKinematic);
         Assert.Equal(0.7f, rig.Level.GasFiller.FillAmount, 2);
         Assert.Equal(0, rig.Host.Store.GetInt("XP", 0));
     }

@@ -23,6 +23,9 @@ internal sealed class TownKit
     public SceneObject Solids { get; }
     public Random Rng { get; }
 
+    /// <summary>Where the street lamps hang their lights, for a place lit at night; null leaves the lamps unlit.</summary>
+    public SceneObject? LampLights { get; init; }
+
     /// <summary>A builder whose parts are placed in a frame standing at <paramref name="at"/> and facing <paramref name="yawDegrees"/> (0 faces north, 90 east).</summary>
     public MeshBuilder Place(SceneryKind kind, Vector2 at, float yawDegrees, float height = 0f)
     {

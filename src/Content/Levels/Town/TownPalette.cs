@@ -54,5 +54,6 @@ internal static class TownPalette
     public static readonly Color Yard = new(0.34f, 0.34f, 0.35f);
     public static readonly Color Water = new(0.30f, 0.55f, 0.78f);
     public static readonly Color LampGlow = new(1f, 0.94f, 0.72f);
+    public static readonly Color LampLight = new(1f, 0.84f, 0.58f);
     public static readonly Color WhiteWood = new(0.94f, 0.94f, 0.92f);
 }

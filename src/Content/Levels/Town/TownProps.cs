@@ -41,6 +41,15 @@ internal static class TownProps
         b.AddBox(new Vector3(0f, 6.85f, 1.65f), new Vector3(0.42f, 0.18f, 0.7f), P.DarkMetal);
         kit.Place(SceneryKind.Glow, at, yaw, TownMap.KerbHeight).AddBox(new Vector3(0f, 6.74f, 1.65f), new Vector3(0.34f, 0.05f, 0.6f), P.LampGlow);
         kit.Solid(new Vector3(at.X, 3.5f, at.Y), new Vector3(0.3f, 7f, 0.3f), "LampPost");
+        if (kit.LampLights == null) return;
+        var light = kit.LampLights.CreateChild("LampLight");
+        var reach = Vector2.Normalize(toRoad) * 1.65f;
+        light.Transform.LocalPosition = new Vector3(at.X + reach.X, TownMap.KerbHeight + 6.3f, at.Y + reach.Y);
+        var lamp = light.AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Color = P.LampLight;
+        lamp.Intensity = 1.8f;
+        lamp.Range = 20f;
     }
 
     /// <summary>A small car parked facing <paramref name="yawDegrees"/>; solid.</summary>

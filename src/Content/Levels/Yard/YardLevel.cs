@@ -144,7 +144,7 @@ public static class YardLevel
         zone.parkingfill = refs.ZoneGauge;
         zone.Car = refs.Jeep;
         zone.MainCamera = refs.Level.maincmera;
-        zone.ParkingCamera = CutSceneCamera(place, "SwitchCamera", SwitchAt + new Vector3(14f, 7f, 6f), TruckAt + new Vector3(0f, 0.5f, 8f));
+        zone.ParkingCamera = MissionPieces.CutSceneCamera(place, "SwitchCamera", SwitchAt + new Vector3(14f, 7f, 6f), TruckAt + new Vector3(0f, 0.5f, 8f));
         zone.FakeCar = FakeJeep(place, material);
         zone.FakeCar2 = truck;
         zone.FinalParking = place.CreateChild("FinalLeg");
@@ -309,19 +309,6 @@ public static class YardLevel
         r.Mesh = b.Build(name);
         r.Material = material;
         if (solid) o.AddComponent<BoxCollider>().Size = size;
-        return o;
-    }
-
-    static SceneObject CutSceneCamera(SceneObject parent, string name, Vector3 at, Vector3 lookAt)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.Position = at;
-        o.Transform.LookAt(lookAt, Vector3.UnitY);
-        var camera = o.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarClip = 500f;
-        camera.Depth = 4f;
-        o.SetActive(false);
         return o;
     }
 }

@@ -45,4 +45,18 @@ internal static class MissionPieces
         box.Size = size;
         box.Center = center;
     }
+
+    /// <summary>A cut-scene camera at <paramref name="at"/> looking at <paramref name="lookAt"/>, hidden until its scene; drawn over the driving view.</summary>
+    public static SceneObject CutSceneCamera(SceneObject parent, string name, Vector3 at, Vector3 lookAt, float fieldOfView = 50f)
+    {
+        var o = parent.CreateChild(name);
+        o.Transform.Position = at;
+        o.Transform.LookAt(lookAt, Vector3.UnitY);
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.FarClip = 500f;
+        camera.Depth = 4f;
+        o.SetActive(false);
+        return o;
+    }
 }

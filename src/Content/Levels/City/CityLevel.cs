@@ -1,0 +1,69 @@
+using System.Numerics;
+using Haulway.Content.Autopilot;
+using Haulway.Content.Levels.Town;
+using Haulway.Engine;
+using Haulway.Engine.Core;
+using Haulway.Game.Cameras;
+
+namespace Haulway.Content.Levels.City;
+
+/// <summary>
+/// The last level's city at night, built under its level object from the town's own streets,
+/// blocks and props, with its street lamps lit: in along North Avenue from the west, down to Main
+/// Street and out east to the army base at the end of it, past cars going about the other streets.
+/// It stands far from the other levels' ground, so none of theirs is in sight.
+/// </summary>
+public static class CityLevel
+{
+    /// <summary>Where the city's own origin lies in the world.</summary>
+    public static readonly Vector3 Origin = new(-1400f, 0f, -1300f);
+
+    public const float SpawnHeight = 0.6f;
+
+    /// <summary>The vehicle's start, in world space: on North Avenue's eastbound lane at the west end of town.</summary>
+    public static Vector3 SpawnPosition => ToWorld(CityRoute.Spawn, SpawnHeight);
+
+    public const float SpawnYaw = 90f;
+
+    const int Seed = 1010;
+
+    /// <summary>What the rest of the scene wires up once it exists.</summary>
+    public sealed record Pieces(SceneObject LampLights, CameraController Sequence, BaseArrival Arrival);
+
+    public static Pieces Build(GameRuntime runtime, SceneObject levelObject)
+    {
+        var city = new SceneObject(runtime, "City", levelObject);
+        city.Transform.LocalPosition = Origin - levelObject.Transform.Position;
+        var lights = city.CreateChild("CityLampLights");
+
+        var meshes = new TownMeshes();
+        var kit = new TownKit(meshes, city.CreateChild("Solids"), Seed) { LampLights = lights };
+        var path = CityRoute.Path();
+        TownRoads.Build(meshes, city);
+        var keepouts = new List<TownLayout.Keepout>();
+        CityTraffic.KeepLanesClear(keepouts);
+        TownLayout.Build(kit, path, keepouts);
+        var army = ArmyBase.Build(runtime, kit, city);
+        CityTraffic.Build(city);
+        meshes.Emit(city.CreateChild("Scenery"));
+
+        var route = levelObject.AddComponent<DrivingRoute>();
+        foreach (var (at, radius) in CityRoute.Corners)
+        {
+            route.Waypoints.Add(ToWorld(at, 0f));
+            route.TurnRadii.Add(radius);
+        }
+        route.CruiseSpeed = 11f;
+        return new Pieces(lights, army.Sequence, army.Arrival);
+    }
+
+    /// <summary>The overhead map of the last level stays over the middle of the city, wide enough to show all of it.</summary>
+    public static void OverTheCity(SceneObject map, float height)
+    {
+        map.Transform.Position = Origin + new Vector3(30f, height, 0f);
+        var camera = map.GetComponent<Engine.Rendering.Camera>();
+        if (camera != null) camera.FieldOfView = 95f;
+    }
+
+    static Vector3 ToWorld(Vector2 p, float height) => Origin + new Vector3(p.X, height, p.Y);
+}
