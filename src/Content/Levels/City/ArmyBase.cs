@@ -1,10 +1,13 @@
+using System.Globalization;
 using System.Numerics;
 using Haulway.Content.Levels.Town;
 using Haulway.Content.Prefabs.Missions;
+using Haulway.Content.Prefabs.People;
 using Haulway.Engine;
 using Haulway.Engine.Core;
 using Haulway.Engine.Physics;
 using Haulway.Engine.Rendering;
+using Haulway.Game.Actors;
 using Haulway.Game.Cameras;
 using P = Haulway.Content.Levels.Town.TownPalette;
 
@@ -40,8 +43,11 @@ internal static class ArmyBase
         Fences(kit);
         Buildings(kit);
         var cameras = root.CreateChild("BaseCameras");
-        var officers1 = Officers(root, "ArmyOfficers1", new Vector2(398f, -5f));
-        var officers2 = Officers(root, "ArmyOfficers2", new Vector2(398f, 5f));
+        var officerParts = PersonParts.For(OfficerLook);
+        var standing = PersonFigure.Bake(officerParts, LimbPose.Upright, "OfficerStanding");
+        var officers1 = Officers(runtime, root, "ArmyOfficers1", new Vector2(398f, -4f), officerParts, standing);
+        var officers2 = Officers(runtime, root, "ArmyOfficers2", new Vector2(400.5f, 4f), officerParts, standing);
+        SeatedOfficers(runtime, kit, root, officerParts);
 
         // The gate's volume: past the guard post, across the whole opening and a bus length in,
         // so the vehicle it stops stands inside the fence.
@@ -53,7 +59,8 @@ internal static class ArmyBase
         var end = new Vector3(CityRoute.End.X, 1.5f, CityRoute.End.Y);
         sequence.cameraSitOfficers = Shot(cameras, "SitOfficersCamera", new Vector3(GateX + 24f, 5f, 15f), new Vector3(GateX + 8f, 1f, -2f));
         sequence.watchOfficersForaSecond = Shot(cameras, "WatchOfficersCamera", new Vector3(386f, 2.2f, -2f), new Vector3(398f, 1.5f, 0f));
-        sequence.SmoothFollowCamera = Shot(cameras, "FollowOfficersCamera", new Vector3(378f, 4f, -20f), new Vector3(396f, 1f, 2f));
+        sequence.SmoothFollowCamera = Pan(cameras, "FollowOfficersCamera", (new Vector3(372f, 4.5f, -12f), new Vector3(399f, 1.2f, 0f)),
+            (new Vector3(392f, 3.2f, -15f), new Vector3(400f, 1.2f, 1f)));
         sequence.AnimationCamera = Shot(cameras, "ClosingCamera", new Vector3(350f, 22f, -36f), end with { X = end.X + 20f });
         sequence.ArmyOfficers1 = officers1;
         sequence.ArmyOfficers2 = officers2;
@@ -66,13 +73,75 @@ internal static class ArmyBase
     static SceneObject Shot(SceneObject parent, string name, Vector3 at, Vector3 lookAt) =>
         MissionPieces.CutSceneCamera(parent, name, parent.Transform.TransformPoint(at), parent.Transform.TransformPoint(lookAt));
 
-    /// <summary>A group of officers on the parade ground, out of sight until the sequence brings them out.</summary>
-    static SceneObject Officers(SceneObject root, string name, Vector2 at)
+    /// <summary>
+    /// A shot whose camera moves slowly from one pose to another over the follow shot's length,
+    /// keeping the officers in view.
+    /// </summary>
+    static SceneObject Pan(SceneObject parent, string name, (Vector3 at, Vector3 lookAt) from, (Vector3 at, Vector3 lookAt) to)
+    {
+        var shot = Shot(parent, name, from.at, from.lookAt);
+        var start = Pose(parent, name + "Start", from.at, from.lookAt);
+        var end = Pose(parent, name + "End", to.at, to.lookAt);
+        var pan = shot.AddComponent<CutsceneTweener>();
+        pan.isLooped = false;
+        pan.cameraObject = shot.Transform;
+        // A little longer than the shot, so the pan is still going when the sequence cuts away.
+        pan.CameraTransform = [new TransitionTween { startingTransform = start.Transform, endingTransform = end.Transform, tweenDuration = CameraController.FollowSeconds + 1f }];
+        return shot;
+    }
+
+    static SceneObject Pose(SceneObject parent, string name, Vector3 at, Vector3 lookAt)
+    {
+        var pose = parent.CreateChild(name);
+        pose.Transform.Position = parent.Transform.TransformPoint(at);
+        pose.Transform.LookAt(parent.Transform.TransformPoint(lookAt), Vector3.UnitY);
+        return pose;
+    }
+
+    /// <summary>Officers in peaked caps and dark olive, a cut above the soldiers' battle dress.</summary>
+    static readonly PersonLook OfficerLook = new("Officer", new Color(0.26f, 0.30f, 0.19f), new Color(0.20f, 0.22f, 0.15f),
+        new Color(0.84f, 0.65f, 0.50f), new Color(0.16f, 0.18f, 0.12f), new Color(0.06f, 0.05f, 0.05f), Headgear.Cap);
+
+    /// <summary>
+    /// A rank of officers standing on the parade ground facing the gate, out of sight until the
+    /// sequence brings them out.
+    /// </summary>
+    static SceneObject Officers(GameRuntime runtime, SceneObject root, string name, Vector2 at, PersonParts parts, Mesh standing)
     {
         var group = root.CreateChild(name);
         group.Transform.LocalPosition = new Vector3(at.X, 0f, at.Y);
+        for (int i = 0; i < OfficersInARank; i++)
+        {
+            var officer = PersonFigure.BuildStill(runtime, name + "_" + i.ToString(CultureInfo.InvariantCulture), parts, standing, group);
+            officer.Transform.LocalPosition = new Vector3(0f, TownMap.AsphaltHeight, (i - (OfficersInARank - 1) * 0.5f) * 1.2f);
+            // Facing west, towards the gate and the vehicle that came in.
+            officer.Transform.LocalEulerAngles = new Vector3(0f, 270f, 0f);
+        }
         group.SetActive(false);
         return group;
+    }
+
+    const int OfficersInARank = 4;
+
+    /// <summary>Officers at a table by the guard post, seated, waiting for the last run to come in.</summary>
+    static void SeatedOfficers(GameRuntime runtime, TownKit kit, SceneObject root, PersonParts parts)
+    {
+        var table = new Vector2(GateX + 10f, GateHalfWidth + 4f);
+        var b = kit.Place(SceneryKind.Solid, table, 0f);
+        b.AddBox(new Vector3(0f, 0.72f, 0f), new Vector3(3f, 0.08f, 1.1f), new Color(0.42f, 0.30f, 0.20f));
+        foreach (var x in new[] { -1.35f, 1.35f })
+            b.AddBox(new Vector3(x, 0.36f, 0f), new Vector3(0.08f, 0.72f, 0.9f), new Color(0.30f, 0.22f, 0.15f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            b.AddBox(new Vector3(0f, 0.4f, side * 1.1f), new Vector3(3f, 0.06f, 0.4f), new Color(0.30f, 0.22f, 0.15f));
+            for (int i = 0; i < 2; i++)
+            {
+                var officer = PersonFigure.BuildStill(runtime, "SeatedOfficer", parts, parts.Seated, root);
+                officer.Transform.LocalPosition = new Vector3(table.X - 0.7f + i * 1.4f, 0.43f, table.Y + side * 1.1f);
+                officer.Transform.LocalEulerAngles = new Vector3(0f, side > 0f ? 180f : 0f, 0f);
+            }
+        }
+        kit.Solid(new Vector3(table.X, 0.4f, table.Y), new Vector3(3.2f, 0.8f, 3f), "OfficersTable");
     }
 
     /// <summary>The road on from the town's edge, the yard inside the fence and the parade ground.</summary>
@@ -153,6 +222,20 @@ internal static class ArmyBase
         flag.AddBox(new Vector3(0f, 9.3f, 0.9f), new Vector3(0.04f, 1.1f, 1.8f), Flag);
         kit.Solid(new Vector3(384f, 5f, 10f), new Vector3(0.3f, 10f, 0.3f), "FlagPole");
         for (int i = 0; i < 3; i++) Truck(kit, new Vector2(364f + i * 6f, -HalfDepth + 8f));
+        // Lamps round the parade ground and by the gate, lit with the city's.
+        foreach (var x in new[] { 380f, 404f })
+        {
+            Lamp(kit, new Vector2(x, -16f), Vector2.UnitY);
+            Lamp(kit, new Vector2(x, 16f), -Vector2.UnitY);
+        }
+        Lamp(kit, new Vector2(GateX + 4f, -GateHalfWidth - 1f), Vector2.UnitY);
+    }
+
+    /// <summary>A street lamp on a kerb-high plinth, as it would stand on a pavement.</summary>
+    static void Lamp(TownKit kit, Vector2 at, Vector2 toRoad)
+    {
+        kit.Place(SceneryKind.Solid, at, 0f).AddBox(new Vector3(0f, TownMap.KerbHeight * 0.5f, 0f), new Vector3(0.7f, TownMap.KerbHeight, 0.7f), P.Concrete);
+        TownProps.Lamp(kit, at, toRoad);
     }
 
     static void Block(TownKit kit, Vector2 front, float yaw, float width, float depth, float height, Color wall, string name)
