@@ -12,5 +12,6 @@ public static class GameStatics
         CustomAnalytics.ResetToLaunchValues();
         GoogleAdMobController.ResetToLaunchValues();
         AdmobBigBannerAd.ResetToLaunchValues();
+        Missions.DropPassenger.startRunning = false;
     }
 }

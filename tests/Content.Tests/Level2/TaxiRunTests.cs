@@ -94,7 +94,8 @@ public sealed class TaxiRunTests
             nearest = MathF.Min(nearest, chase.DistanceToTaxi);
         }
         Assert.True(System.Numerics.Vector3.Distance(from, police.Transform.Position) > 20f, "the police car never set off");
-        Assert.True(nearest > chase.KeepBack - 1f, $"the police car came within {nearest} m of the taxi");
+        Assert.True(nearest > chase.CatchDistance, $"the police car came within {nearest} m of the taxi");
+        Assert.False(chase.caught);
 
         loop.Run();
         var driver = session.Driver!;
@@ -142,6 +143,76 @@ public sealed class TaxiRunTests
         Assert.True(host.StepUntil(() => DropPassenger.startRunning, 3f));
         Assert.Equal(far, main.FarClip);
         Assert.True(main.CanDraw);
+    }
+
+    [Fact]
+    public void The_police_wait_while_the_escape_is_read_then_catch_a_taxi_that_stays_put_and_the_run_is_lost()
+    {
+        var (rig, session, loop) = Launch();
+        using var _ = rig;
+        var host = rig.Host;
+        var drop = host.Find("DropOff", includeInactive: true)!.GetComponent<DropPassenger>()!;
+        Assert.True(host.StepUntil(() => drop.isParked, 150f), "the drop-off never happened");
+        Assert.True(host.StepUntil(() => DropPassenger.startRunning, 12f));
+        var police = host.Get("PoliceCar");
+        var chase = police.GetComponent<Haulway.Game.Actors.PoliceChase>()!;
+
+        // Nothing moves while the escape is being read.
+        var waiting = police.Transform.Position;
+        Assert.True(rig.Level.ObjectiveDialog.ActiveSelf);
+        while (rig.Level.ObjectiveDialog.ActiveSelf && host.Runtime.Time.Time < 400f)
+        {
+            host.Step();
+            if (rig.Level.ObjectiveDialog.ActiveSelf) Assert.Equal(waiting, police.Transform.Position);
+        }
+        // Then something holds the taxi where she got out: the autopilot presses on, and the police come up.
+        Assert.True(host.StepUntil(() =>
+        {
+            rig.Bus.IsKinematic = true;
+            return chase.caught;
+        }, 15f), $"the police stayed {chase.DistanceToTaxi} m away");
+        loop.Run();
+        Assert.InRange(chase.DistanceToTaxi, chase.CatchDistance - 0.5f, chase.CatchDistance);
+        Assert.True(rig.Level.LevelFailDialog.ActiveSelf);
+        Assert.Equal("Mission failed!", rig.Level.GameOverText.Value);
+        Assert.Contains(host.Log.Lines, l => l.Text == "PoliceChase: the police caught the taxi.");
+        Assert.Equal(AutopilotState.Failed, session.Driver!.State);
+        Assert.Equal(ExitCodes.LevelNotWon, session.ExitCode(RunOutcome.ExitCode(host.Log, 0, 0)));
+        Assert.Equal(2, host.Store.GetInt("TotalLevelsUnlocked", 1));
+    }
+
+    [Fact]
+    public void A_taxi_standing_in_the_safe_bay_is_out_of_the_polices_reach_and_they_wait_behind()
+    {
+        var (rig, _, _) = Launch();
+        using var __ = rig;
+        var host = rig.Host;
+        Assert.True(host.StepUntil(() => DropPassenger.startRunning, 150f), "the escape never began");
+        var police = host.Get("PoliceCar");
+        var chase = police.GetComponent<Haulway.Game.Actors.PoliceChase>()!;
+        Assert.True(host.StepUntil(() => !rig.Level.ObjectiveDialog.ActiveSelf, 5f));
+
+        // The taxi held where it stands, and the safe bay taken to it: the police come up behind and wait there.
+        rig.Bus.IsKinematic = true;
+        var bay = new Haulway.Engine.Core.SceneObject(host.Runtime, "BayAroundTheTaxi");
+        bay.Transform.Position = rig.Bus.Owner.Transform.Position;
+        chase.SafeBay = bay.Transform;
+        Assert.True(host.StepUntil(() => chase.DistanceToTaxi <= chase.KeepBack + 0.5f, 20f), "the police never came up");
+        host.StepSeconds(2f);
+        Assert.InRange(chase.DistanceToTaxi, chase.KeepBack - 0.5f, chase.KeepBack + 0.5f);
+        Assert.False(chase.caught);
+        Assert.False(rig.Level.LevelFailDialog.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_run_after_a_won_one_starts_without_an_escape_under_way()
+    {
+        // Won and left by the next-level button, which leaves the escape flag as it was.
+        using var rig = new GamePlayRig(level: 2, before: _ => DropPassenger.startRunning = true).Started();
+        rig.Host.StepSeconds(1f);
+        Assert.False(DropPassenger.startRunning);
+        Assert.False(rig.Host.Find("SafeBay", includeInactive: true)!.ActiveSelf);
+        Assert.NotNull(rig.Host.Find("Pickup"));
     }
 
     [Fact]

@@ -72,6 +72,7 @@ internal static class AirportMission
         var safeBay = ParkingBay.Create(runtime, pieces, new Vector3(bayAt.X, 0f, bayAt.Y), 90f, refs.BayGauge, size: new Vector2(3.8f, 7.5f), name: "SafeBay");
         safeBay.SetActive(false);
         pieces.AddComponent<EscapeSafeBay>().SafeBay = safeBay;
+        drop.PoliceCar.GetComponent<PoliceChase>()!.SafeBay = safeBay.Transform;
         return (pickup, drop, safeBay);
     }
 
@@ -179,10 +180,10 @@ internal static class AirportMission
         r.Mesh = AirportFigures.PoliceCar();
         r.Material = material;
         MissionPieces.Solid(car, new Vector3(1.8f, 1.3f, 4.5f), new Vector3(0f, 0.75f, 0f));
-        // A little slower than the taxi flat out: a player who keeps going gets away.
+        // Well short of the taxi flat out: a player who keeps going gets away, one who dawdles is caught.
         var chase = car.AddComponent<PoliceChase>();
         chase.Taxi = taxi;
-        chase.Speed = 12f;
+        chase.Speed = 10f;
         car.SetActive(false);
         return car;
     }

@@ -13,6 +13,9 @@ public sealed class EscapeSafeBay : Component
     public SceneObject SafeBay = null!;
     public SceneObject Arrow = null!;
 
+    // A run left through the next-level button keeps its escape flag; the new run starts with none.
+    protected override void OnStart() => DropPassenger.startRunning = false;
+
     protected override void OnUpdate()
     {
         if (!DropPassenger.startRunning || SafeBay.ActiveSelf) return;
