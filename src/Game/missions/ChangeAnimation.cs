@@ -24,16 +24,16 @@ public class ChangeAnimation : Component
 
     public List<WaypointPath> paths = new();
 
-    /// <summary>One boarding place per level number, index = level − 1.</summary>
-    public List<ArmySettingInTruck> armyScript = new();
+    /// <summary>One boarding place per level number, index = level − 1; empty for a level that boards nothing.</summary>
+    public List<ArmySettingInTruck?> armyScript = new();
 
     /// <summary>The handbrake indicator: its first child shows and its second hides once an animal is seated.</summary>
     public SceneObject handbrake = null!;
 
     int currenLevel;
 
-    /// <summary>One object per level number whose children are the seated copies, in seating order.</summary>
-    public List<SceneObject> armyPersonsTruck1 = new();
+    /// <summary>One object per level number whose children are the seated copies, in seating order; empty for a level that boards nothing.</summary>
+    public List<SceneObject?> armyPersonsTruck1 = new();
 
     /// <summary>How many animals have boarded, counted across every animals' trigger.</summary>
     public static int armyPersonNumber;

@@ -13,6 +13,7 @@ public sealed class SceneContentTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(8)]
     public void Every_required_reference_of_the_scene_s_game_components_is_set(int level)
     {
         using var rig = new GamePlayRig(level: level);

@@ -222,8 +222,8 @@ public sealed class BoardingTests
         foreach (var trigger in new[] { turn, board })
         {
             trigger.paths = new List<WaypointPath> { toTruck, aside };
-            trigger.armyScript = new List<ArmySettingInTruck> { other.Boarding, p.Boarding };
-            trigger.armyPersonsTruck1 = new List<SceneObject> { level1Seats, level2Seats };
+            trigger.armyScript = new List<ArmySettingInTruck?> { other.Boarding, p.Boarding };
+            trigger.armyPersonsTruck1 = new List<SceneObject?> { level1Seats, level2Seats };
             trigger.handbrake = handbrake;
         }
         rig.Frames(1);

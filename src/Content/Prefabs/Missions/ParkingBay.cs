@@ -44,7 +44,7 @@ public static class ParkingBay
     }
 
     /// <summary>The outline, a hatched band at the head of the bay and a stop bar across it.</summary>
-    static Mesh MarkingMesh(Vector2 bay)
+    internal static Mesh MarkingMesh(Vector2 bay)
     {
         var b = new MeshBuilder();
         float hx = bay.X * 0.5f, hz = bay.Y * 0.5f, y = PaintLift + PaintHeight * 0.5f;
