@@ -87,6 +87,7 @@ public sealed class Autopilot : Component
     [NotCopied] int nextStop;
     [NotCopied] bool briefedAtStop;
     [NotCopied] Game.Cameras.CameraController? closing;
+    [NotCopied] readonly AnimalPilot animal = new();
     float cruise = 11f;
 
     enum ClickPhase { Idle, Pressed, Released }
@@ -123,6 +124,8 @@ public sealed class Autopilot : Component
             case AutopilotState.Reversing:
             case AutopilotState.Parking:
                 if (WatchOutcome()) break;
+                // An animal level's opening is walked, not driven.
+                if (animal.Steer(level!, Input)) break;
                 Drive();
                 break;
             case AutopilotState.WaitingAtStop:

@@ -11,7 +11,7 @@ namespace Haulway.Content.Levels;
 
 /// <summary>
 /// The pieces of the gameplay scene that the missions use: the broken-down truck with its bed's
-/// side walls, the animals, the fly-over cameras and the animal controller's rig.
+/// side walls, the animals, and the fly-over cameras.
 /// </summary>
 public static class LevelProps
 {
@@ -23,12 +23,6 @@ public static class LevelProps
         Truck(runtime, level);
         Animals(runtime, level);
         IntroCameras(runtime, level);
-        var rig = new SceneObject(runtime, "AnimalController");
-        var cam = rig.CreateChild("AnimalCamera");
-        cam.Transform.LocalPosition = new Vector3(0f, 3f, -6f);
-        cam.AddComponent<Camera>().FarClip = 500f;
-        rig.SetActive(false);
-        level.AnimalControler = rig;
     }
 
     static void Truck(GameRuntime runtime, GameplayScript level)
@@ -98,7 +92,8 @@ public static class LevelProps
         level.Animals = new List<SceneObject> { herd, goats };
     }
 
-    static SceneObject Animal(GameRuntime runtime, string name, Vector3 position, Color coat, Material material, float scale)
+    /// <summary>A standing four-legged animal of a flat coat, <paramref name="scale"/> times a goat's size.</summary>
+    internal static SceneObject Animal(GameRuntime runtime, string name, Vector3 position, Color coat, Material material, float scale)
     {
         var o = new SceneObject(runtime, name);
         o.Transform.Position = position;

@@ -6,6 +6,7 @@ using Haulway.Content.Levels.City;
 using Haulway.Content.Levels.Pass;
 using Haulway.Content.Levels.Town;
 using Haulway.Content.Levels.Yard;
+using Haulway.Content.Prefabs.Animals;
 using Haulway.Content.Prefabs.Missions;
 using Haulway.Content.Prefabs.Vehicles;
 using Haulway.Content.Sounds;
@@ -72,6 +73,8 @@ public static class GamePlayScene
         var respawn = new SceneObject(runtime, "RespawnPoint");
         level.CurrentRespawnPoint = respawn.Transform;
 
+        // The dog of the animal levels, in place of the driving interface while the player steers it.
+        var dog = AnimalRig.Build(runtime, level);
         var levels = new SceneObject(runtime, "Levels");
         var setting = new LevelSetting(levels, skies, rain);
         var canvas = UiFactory.Canvas(runtime, "Canvas");
@@ -100,11 +103,14 @@ public static class GamePlayScene
             Level06.Build(setting).Owner,
             Level07.Build(setting).Owner,
             Level08.Build(setting, playing == Level08.Number ? new PassRefs(level, loadingGauge, parkingGauge, truck) : null).Owner,
-            Level09.Build(setting).Owner,
+            Level09.Build(setting, playing == Level09.Number ? dog : null).Owner,
             Level10.Build(setting, playing == Level10.Number, out var city).Owner,
         };
         LevelProps.Build(runtime, level);
-        var map = MiniMap(runtime, level.BUS);
+        var opening = level.levels[LevelNumbers.Current(runtime.Store, level.levels.Count) - 1].GetComponent<LevelHandler>();
+        var map = opening != null && opening.MyControls == ControllerType.AnimalController
+            ? MiniMap(runtime, dog.MapMark(level.BUS), ownMark: false)
+            : MiniMap(runtime, level.BUS);
         if (city != null)
         {
             level.nightLights.Add(city.LampLights);
@@ -114,6 +120,7 @@ public static class GamePlayScene
         float arrowHeight = LevelVehicles.IsTaxi(chosen) ? 3.3f : 4.5f;
         var guidance = RouteGuidance.Build(runtime, level.levels, level.BUS, arrowHeight);
         guidance.DistanceText = targetDistance;
+        dog.AddRouteArrow(guidance);
         if (airport != null) Level02.UseArrow(airport, level.BUS.FindChild(RouteArrow.Name)!);
         // A truck of the garage brings its own bed walls; the others leave the broken-down truck's.
         var walls = vehicles.SideCollidersFor(chosen);
@@ -135,10 +142,9 @@ public static class GamePlayScene
     /// The overhead map at the driving view's right edge, between the buttons and the pedals: a
     /// second camera looking straight down from high over the vehicle, drawn after the chase view.
     /// </summary>
-    static SceneObject MiniMap(GameRuntime runtime, SceneObject vehicle)
+    static SceneObject MiniMap(GameRuntime runtime, SceneObject vehicle, bool ownMark = true)
     {
-        var mark = vehicle.CreateChild("MapFollow");
-        mark.Tag = followMiniMap.FollowTag;
+        if (ownMark) vehicle.CreateChild("MapFollow").Tag = followMiniMap.FollowTag;
         var map = new SceneObject(runtime, MiniMapName);
         map.Transform.Position = vehicle.Transform.Position + new Vector3(0f, followMiniMap.Height, 0f);
         map.Transform.EulerAngles = new Vector3(90f, 0f, 0f);

@@ -121,8 +121,9 @@ public sealed class InputState
 
     /// <summary>
     /// The named axes: "Horizontal" and "Vertical" from arrows, WASD and the left stick;
-    /// "Mouse X" and "Mouse Y" from pointer movement and the right stick. A value that an
-    /// on-screen control sets with <see cref="SetVirtualAxis"/> wins while it is not zero.
+    /// "Mouse X" and "Mouse Y" from the right stick and, while the pointer is locked, its movement
+    /// (a free pointer is on its way to a button, not looking round). A value that an on-screen
+    /// control sets with <see cref="SetVirtualAxis"/> wins while it is not zero.
     /// </summary>
     public float GetAxis(string name)
     {
@@ -135,9 +136,9 @@ public sealed class InputState
             case "Vertical":
                 return Clamp(Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S) + LeftStick.Y);
             case "Mouse X":
-                return PointerDelta.X * MouseSensitivity + RightStick.X;
+                return (PointerLocked ? PointerDelta.X * MouseSensitivity : 0f) + RightStick.X;
             case "Mouse Y":
-                return -PointerDelta.Y * MouseSensitivity + RightStick.Y;
+                return (PointerLocked ? -PointerDelta.Y * MouseSensitivity : 0f) + RightStick.Y;
             default:
                 return 0f;
         }

@@ -14,6 +14,7 @@ public sealed class SceneContentTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(8)]
+    [InlineData(9)]
     public void Every_required_reference_of_the_scene_s_game_components_is_set(int level)
     {
         using var rig = new GamePlayRig(level: level);
@@ -28,13 +29,16 @@ public sealed class SceneContentTests
         using var rig = new GamePlayRig(level: 1);
         var records = rig.Level.levels.Select(l => l.GetComponent<LevelHandler>()!).ToList();
         Assert.Equal(10, records.Count);
-        Assert.All(records, r =>
+        // The animal levels open on the dog; the others are driven from the start.
+        var animalLevels = new[] { 9 };
+        Assert.All(records.Select((r, i) => (r, number: i + 1)), entry =>
         {
+            var (r, number) = entry;
             Assert.False(string.IsNullOrWhiteSpace(r.levelobjective));
             Assert.InRange(r.levelTime, 60f, 600f);
             Assert.NotNull(r.SpownPoint);
             Assert.True(r.IsDay != r.IsNight);
-            Assert.Equal(ControllerType.ZelkController, r.MyControls);
+            Assert.Equal(animalLevels.Contains(number) ? ControllerType.AnimalController : ControllerType.ZelkController, r.MyControls);
         });
         Assert.Contains(records, r => r.IsNight);
         Assert.Single(records, r => r.IsRaining);

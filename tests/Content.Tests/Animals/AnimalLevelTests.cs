@@ -1,0 +1,89 @@
+using Haulway.App.Launch;
+using Haulway.Content.Autopilot;
+using Haulway.Content.Prefabs.Animals;
+using Haulway.Content.Tests.GamePlay;
+using Haulway.Engine.Logging;
+using Haulway.Engine.Physics;
+using Haulway.Game.Animals;
+using Haulway.Game.Core;
+using Haulway.Game.Missions;
+
+namespace Haulway.Content.Tests.Animals;
+
+/// <summary>The animal levels in the real gameplay scene: the dog's start, its walk into the animal park, and the autopilot's run.</summary>
+public sealed class AnimalLevelTests
+{
+    [Theory]
+    [InlineData(9)]
+    public void An_animal_level_opens_on_the_dog_with_the_briefing_over_it_and_the_vehicle_hidden_after_OK(int number)
+    {
+        using var rig = new GamePlayRig(level: number, before: rt => rt.Store.SetInt(StoredKeys.SelectedControls, 2));
+        var level = rig.Level;
+        var hud = rig.Host.Get("AnimalHud");
+        Assert.True(level.AnimalControler.ActiveSelf);
+        Assert.False(level.maincmera.ActiveSelf);
+        // The briefing brings the interface up over the dog's screen, the driving controls hidden.
+        Assert.True(level.ObjectiveDialog.ActiveInHierarchy);
+        Assert.False(hud.ActiveSelf);
+        Assert.All(level.controls, c => Assert.False(c.ActiveSelf));
+
+        var dog = rig.Host.Get<DeerControllers>();
+        var facing = dog.Transform.Forward;
+        rig.Started();
+        rig.Host.Step(3);
+        // Moving the mouse to the OK button is pointing, not looking: the dog still faces its way.
+        Assert.True(System.Numerics.Vector3.Dot(facing, dog.Transform.Forward) > 0.999f);
+        Assert.False(level.Canvas.ActiveSelf);
+        Assert.True(hud.ActiveInHierarchy);
+        Assert.False(level.BUS.ActiveSelf);
+        Assert.True(level.IsGameStarted);
+        // An animal start leaves the player's steering scheme as it was stored.
+        Assert.Equal(2, rig.Host.Store.GetInt(StoredKeys.SelectedControls, 1));
+        Assert.DoesNotContain(rig.Host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_dog_held_in_the_animal_park_plays_the_cut_scene_and_the_level_is_won_with_its_dialog_showing()
+    {
+        using var rig = new GamePlayRig(level: 9);
+        rig.Started();
+        var host = rig.Host;
+        var zone = host.Get(AnimalPark.ZoneName);
+        var dog = host.Get<DeerControllers>();
+        dog.Transform.Position = zone.Transform.Position + new System.Numerics.Vector3(0f, 0.05f, -6f);
+        host.Input.SetScriptAxis("Vertical", 0.5f);
+        Assert.True(host.StepUntil(() => dog.GetComponent<RigidBody>()!.IsKinematic, 8f), $"the dog never came into the zone: at {dog.Transform.Position}, zone at {zone.Transform.Position}");
+        host.Input.SetScriptAxis("Vertical", 0f);
+        var cut = host.Get(AnimalPark.CutSceneName);
+        Assert.True(host.StepUntil(() => cut.ActiveSelf, 6f), "the cut-scene never started");
+        Assert.False(rig.Level.AnimalControler.ActiveSelf);
+        Assert.True(host.StepUntil(() => rig.Level.isGameComplete, AnimalPark.CutSceneSeconds + 2f), "the cut-scene never ended the level");
+        host.Step(2);
+        Assert.False(cut.ActiveSelf);
+        Assert.True(rig.Level.LevelCompleteDialog.ActiveInHierarchy);
+        Assert.Contains("Level_Completed_No_9", rig.Events);
+    }
+
+    [Theory]
+    [InlineData(9)]
+    public void The_autopilot_plays_the_dog_with_the_stick_and_the_run_button_and_wins(int number)
+    {
+        AutopilotSession? session = null;
+        using var rig = new GamePlayRig(level: number, before: rt =>
+        {
+            rt.Store.SetInt("TotalLevelsUnlocked", number);
+            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
+            HeadlessAdClose.Attach(rt);
+        });
+        var host = rig.Host;
+        Scenes.AdStartup.StartIfNeeded(host.Runtime);
+        var loop = new GameLoop(host.Runtime, null, null, 60 * 200, null);
+        session!.StopWhenDone(loop);
+        loop.Run();
+
+        var driver = session.Driver!;
+        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
+        Assert.True(host.Find<DeerControllers>(includeInactive: true)!.runBtn);
+        Assert.Equal(number + 1, host.Store.GetInt("TotalLevelsUnlocked", 1));
+    }
+}
