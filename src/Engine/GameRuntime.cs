@@ -141,7 +141,7 @@ public sealed class GameRuntime : IDisposable
         Time.BeginFrame(unscaledDelta);
 
         Backend.PollInput(this);
-        Input.Commit();
+        Input.Commit(Time.UnscaledDelta);
         while (mainThreadQueue.TryDequeue(out var action))
         {
             try { action(); }
@@ -154,7 +154,13 @@ public sealed class GameRuntime : IDisposable
         RunPendingStarts();
 
         int steps = Time.TakePhysicsSteps(Options.MaxPhysicsStepsPerFrame);
-        for (int s = 0; s < steps; s++) PhysicsStep();
+        for (int s = 0; s < steps; s++)
+        {
+            Time.PhysicsStepSpan(s, steps, out float startAgo, out float endAgo);
+            Input.BeginPhysicsStep(startAgo, endAgo);
+            PhysicsStep();
+        }
+        Input.EndPhysicsSteps();
 
         int n = Snapshot(Activation.Updaters);
         for (int i = 0; i < n; i++)

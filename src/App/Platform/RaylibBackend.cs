@@ -62,6 +62,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     readonly List<string> screenshots = new(2);
     bool cursorLocked;
     bool tapsCounted, tapsReported;
+    X11KeyClock? keyClock;
+    string keyClockNote = "";
+    readonly bool[] keysDownBefore = new bool[RaylibKeys.ByKey.Length];
     string tapsNote = "";
 
     /// <summary>Makes the backend; the window opens with <see cref="Open"/>.</summary>
@@ -126,6 +129,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         tapsCounted = MouseButtonTaps.TryInstall(out tapsNote);
+        keyClock = X11KeyClock.TryStart(out keyClockNote);
         return true;
     }
 
@@ -188,7 +192,16 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         // Alt+Enter belongs to the window, not to the game's confirm key.
         if (alt) keysDown[(int)Key.Enter] = false;
         PollGamepad(runtime, input);
-        for (int i = 1; i < keysDown.Length; i++) input.SetDeviceKey((Key)i, keysDown[i]);
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 1; i < keysDown.Length; i++)
+        {
+            input.SetDeviceKey((Key)i, keysDown[i]);
+            // A key that changed since the last frame, with the moment it changed where that is known.
+            if (keysDown[i] != keysDownBefore[i] && keyClock != null && screen.Focused
+                && keyClock.TryChangedAgo((Key)i, keysDown[i], now, out float ago))
+                input.SetDeviceKeyChangedAgo((Key)i, ago);
+            keysDownBefore[i] = keysDown[i];
+        }
         // raylib queues every key that went down since the last frame, even one already let go
         // again: those short taps would be lost to the held state alone.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
@@ -202,6 +215,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             tapsReported = true;
             if (!tapsCounted) runtime.Log.Info($"Quick clicks inside one frame are not counted here ({tapsNote}).");
+            runtime.Log.Info(keyClock != null
+                ? "Keys are timed to the millisecond: each physics step sees them as they were at its moment."
+                : $"Keys count from the frame that reads them ({keyClockNote}).");
         }
         if (tapsCounted && MouseButtonTaps.TakePresses() > 0) input.SetDevicePointerPressed();
         input.ScrollDelta = Raylib.GetMouseWheelMove();
@@ -340,6 +356,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public void Dispose()
     {
         if (!IsOpen) return;
+        keyClock?.Dispose();
+        keyClock = null;
         gui.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;

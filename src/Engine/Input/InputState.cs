@@ -14,7 +14,7 @@ namespace Haulway.Engine.Input;
 /// not held until it is released, so the press that confirmed a dialog never reaches the game.
 /// </para>
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
     static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
@@ -41,11 +41,13 @@ public sealed class InputState
 
     // ---- reading, for the game ----
 
-    public bool GetKey(Key key) => held[(int)key] && !consumed[(int)key];
+    /// <summary>Held now; inside a physics step, held at that step's moment (see <see cref="BeginPhysicsStep"/>).</summary>
+    public bool GetKey(Key key) => (stepping ? stepHeld[(int)key] : held[(int)key]) && !consumed[(int)key];
 
     /// <summary>Down in this frame's input, whoever has used it.</summary>
     internal bool IsDown(Key key) => held[(int)key];
-    public bool GetKeyDown(Key key) => wentDown[(int)key] && !consumed[(int)key];
+    /// <summary>Went down this frame; inside a physics step, in that step (each press in exactly one step).</summary>
+    public bool GetKeyDown(Key key) => (stepping ? stepWentDown[(int)key] : wentDown[(int)key]) && !consumed[(int)key];
     public bool GetKeyUp(Key key) => !held[(int)key] && wasHeld[(int)key];
 
     public bool AnyKeyDown
@@ -159,6 +161,13 @@ public sealed class InputState
 
     public void SetDevicePadButton(PadButton button, bool down) => padDeviceHeld[(int)button] = down;
 
+    /// <summary>
+    /// The key came to the state given to <see cref="SetDeviceKey"/> this many seconds before the
+    /// input was read, as a backend that timestamps its events knows; without it a change counts
+    /// from the start of the frame.
+    /// </summary>
+    public void SetDeviceKeyChangedAgo(Key key, float seconds) => deviceChangedAgo[(int)key] = seconds;
+
     /// <summary>The device reported this key going down since the last frame, whether or not it is still held.</summary>
     public void SetDeviceKeyPressed(Key key) => deviceTapped[(int)key] = true;
 
@@ -175,6 +184,13 @@ public sealed class InputState
 
     public void HoldKey(Key key) => scriptHeld[(int)key] = true;
     public void ReleaseKey(Key key) => scriptHeld[(int)key] = false;
+
+    /// <summary>Holds or releases a key as having happened this many seconds before the coming frame reads its input.</summary>
+    public void SetKeyAgo(Key key, bool down, float seconds)
+    {
+        scriptHeld[(int)key] = down;
+        scriptChangedAgo[(int)key] = seconds;
+    }
 
     /// <summary>A press and release before the next frame, as a quick tap between two frames.</summary>
     public void TapKey(Key key) => scriptTapped[(int)key] = true;
@@ -207,7 +223,7 @@ public sealed class InputState
     }
 
     /// <summary>Called by the runtime once per frame after the backend has polled.</summary>
-    internal void Commit()
+    internal void Commit(float frameSeconds = 0f)
     {
         Array.Copy(held, wasHeld, KeyCount);
         for (int i = 0; i < KeyCount; i++)
@@ -218,6 +234,9 @@ public sealed class InputState
             wentDown[i] = (held[i] && !wasHeld[i]) || tapped;
             // A new press belongs to whoever hears it first again.
             if (!held[i] || wentDown[i]) consumed[i] = false;
+            CommitStepTiming(i, deviceHeld[i] != deviceWasHeld[i], scriptHeld[i] != scriptWasHeld[i], frameSeconds);
+            deviceWasHeld[i] = deviceHeld[i];
+            scriptWasHeld[i] = scriptHeld[i];
         }
         Array.Clear(deviceTapped);
         Array.Clear(scriptTapped);

@@ -79,4 +79,23 @@ public sealed class GameTime
     }
 
     internal void CountPhysicsStep() => PhysicsStepCount++;
+
+    /// <summary>
+    /// The real time physics step <paramref name="index"/> of the <paramref name="count"/> this
+    /// frame owes stands for, in seconds before the frame's start: the steps catch up with the
+    /// time the last frame took, the last of them ending where the frame begins less what is
+    /// left over for the next frame.
+    /// </summary>
+    internal void PhysicsStepSpan(int index, int count, out float startAgo, out float endAgo)
+    {
+        float scale = Suspended ? 0f : timeScale;
+        if (scale <= 0f)
+        {
+            startAgo = endAgo = 0f;
+            return;
+        }
+        double end = physicsAccumulator + (count - 1 - index) * PhysicsStep;
+        endAgo = (float)(end / scale);
+        startAgo = (float)((end + PhysicsStep) / scale);
+    }
 }

@@ -98,15 +98,15 @@ public sealed partial class GameplayScript
     /// </summary>
     void DrivingKeys()
     {
-        if (handBrakToogle == null || !handBrakToogle.ActiveInHierarchy) return;
-        if (UiSystem.Of(Runtime).Focused != null) return;
+        if (!DrivingKeysHeard) return;
         var bind = Bindings;
         var input = Input;
         if (bind.Pressed(input, DriveAction.CameraView)) changeCamera();
         if (bind.Pressed(input, DriveAction.Respawn)) Respawn();
         if (bind.Pressed(input, DriveAction.Gear) && GearButton != null && GearButton.Owner.ActiveInHierarchy)
             GearButton.Owner.GetComponent<Button>()?.Submit();
-        if (bind.Pressed(input, DriveAction.Handbrake)) PressShownHandbrake();
+        // The pad's buttons are read once a frame; its handbrake is heard here.
+        if (bind.PadPressed(input, DriveAction.Handbrake)) PressShownHandbrake();
     }
 
     /// <summary>
@@ -118,6 +118,16 @@ public sealed partial class GameplayScript
         if (!Bindings.Pressed(Input, DriveAction.Pause) || Input.GetKeyDown(Key.Escape)) return;
         if (pauseDialog.ActiveSelf) resumeButtonClicked();
         else if (IsGameStarted && !isGameComplete && UiSystem.Of(Runtime).Focused == null) pauseButtonClicked();
+    }
+
+    bool DrivingKeysHeard => handBrakToogle != null && handBrakToogle.ActiveInHierarchy && UiSystem.Of(Runtime).Focused == null;
+
+    // The handbrake stops the vehicle dead, so it is heard in the physics step the key went down
+    // in: at a low frame rate the bus would otherwise stop up to a frame's travel further on.
+    protected override void OnPhysicsStep()
+    {
+        if (isGameComplete || !IsGameStarted || !DrivingKeysHeard) return;
+        if (Bindings.KeyPressed(Input, DriveAction.Handbrake)) PressShownHandbrake();
     }
 
     void PressShownHandbrake()

@@ -67,12 +67,36 @@ public sealed class ControlBindings
         return pads[a] != PadButton.None && input.GetPadButton(pads[a]);
     }
 
+    /// <summary>
+    /// How much of the running physics step the control was held, 0 to 1 (see
+    /// <see cref="InputState.GetKeyFraction"/>); its pad button counts whole.
+    /// </summary>
+    public float HeldFraction(InputState input, DriveAction action)
+    {
+        int a = (int)action;
+        if (pads[a] != PadButton.None && input.GetPadButton(pads[a])) return 1f;
+        float held = 0f;
+        for (int s = 0; s < KeySlots; s++)
+            if (keys[a, s] != Key.None) held = MathF.Max(held, input.GetKeyFraction(keys[a, s]));
+        return held;
+    }
+
     /// <summary>One of the control's keys or its pad button went down this frame.</summary>
-    public bool Pressed(InputState input, DriveAction action)
+    public bool Pressed(InputState input, DriveAction action) => KeyPressed(input, action) || PadPressed(input, action);
+
+    /// <summary>One of the control's keys went down (inside a physics step: in that step).</summary>
+    public bool KeyPressed(InputState input, DriveAction action)
     {
         int a = (int)action;
         for (int s = 0; s < KeySlots; s++)
             if (keys[a, s] != Key.None && input.GetKeyDown(keys[a, s])) return true;
+        return false;
+    }
+
+    /// <summary>The control's pad button went down this frame.</summary>
+    public bool PadPressed(InputState input, DriveAction action)
+    {
+        int a = (int)action;
         return pads[a] != PadButton.None && input.GetPadButtonDown(pads[a]);
     }
 

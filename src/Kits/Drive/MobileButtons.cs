@@ -12,7 +12,7 @@ namespace Haulway.Kits.Drive;
 /// (<see cref="ControlBindings"/>; W or Up for gas, S or Down for brake-and-reverse, A, D, Left,
 /// Right to steer by default), the right trigger for gas, the left trigger for brake-and-reverse,
 /// and the left stick and d-pad to steer. Every
-/// frame they are read together and fed to the <see cref="Controller"/> through
+/// physics step they are read together and fed to the <see cref="Controller"/> through
 /// <see cref="PedalMapping"/>.
 /// </summary>
 /// <remarks>
@@ -59,6 +59,15 @@ public sealed class MobileButtons : Component
     protected override void OnUpdate()
     {
         if (Settings.Version != seenSettings) ShowLayout();
+    }
+
+    // Read in the physics steps only, each seeing the keys as they were at its own moment (see
+    // InputState): a key held for two seconds drives for two seconds at any frame rate. A frame
+    // update writing them too would hand the next frame's first step the keys of a later moment.
+    protected override void OnPhysicsStep() => ReadControls();
+
+    void ReadControls()
+    {
         var c = Controller;
         if (c == null) return;
 
@@ -73,12 +82,11 @@ public sealed class MobileButtons : Component
         {
             var input = Input;
             var bind = Bindings;
-            if (bind.Held(input, DriveAction.Gas)) gas = 1f;
-            if (bind.Held(input, DriveAction.Brake)) brakePedal = 1f;
-            gas = MathF.Max(gas, input.RightTrigger);
-            brakePedal = MathF.Max(brakePedal, input.LeftTrigger);
-            float keys = (bind.Held(input, DriveAction.SteerRight) || input.GetPadButton(PadButton.DPadRight) ? 1f : 0f)
-                         - (bind.Held(input, DriveAction.SteerLeft) || input.GetPadButton(PadButton.DPadLeft) ? 1f : 0f);
+            // A key that went down or up inside the step counts for the part of it that it was held.
+            gas = MathF.Max(gas, MathF.Max(bind.HeldFraction(input, DriveAction.Gas), input.RightTrigger));
+            brakePedal = MathF.Max(brakePedal, MathF.Max(bind.HeldFraction(input, DriveAction.Brake), input.LeftTrigger));
+            float keys = MathF.Max(bind.HeldFraction(input, DriveAction.SteerRight), input.GetPadButton(PadButton.DPadRight) ? 1f : 0f)
+                         - MathF.Max(bind.HeldFraction(input, DriveAction.SteerLeft), input.GetPadButton(PadButton.DPadLeft) ? 1f : 0f);
             if (MathF.Abs(keys) > MathF.Abs(steer)) steer = keys;
             if (MathF.Abs(input.LeftStick.X) > MathF.Abs(steer)) steer = input.LeftStick.X;
             if (HandbrakeKey) handbrake |= bind.Held(input, DriveAction.Handbrake);
