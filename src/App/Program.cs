@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Haulway.App.CommandLine;
 using Haulway.App.Launch;
 using Haulway.App.Platform;
@@ -84,6 +85,9 @@ public static class Program
         var autopilot = AutopilotSession.Of(runtime);
         autopilot?.StopWhenDone(loop);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; loop.Stop(); };
+        // A session ending or a "kill" asks the same as Ctrl+C: finish the frame, then save the
+        // window and whatever the save still owes before going.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; loop.Stop(); });
         try
         {
             loop.Run();

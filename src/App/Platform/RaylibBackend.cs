@@ -56,6 +56,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     int width, height;
     int? placeX, placeY;
     readonly WindowMemory memory = new();
+    readonly FullScreenKeys fullScreenKeys = new();
+    readonly Key[] tapped = new Key[32];
+    int tappedCount;
     readonly RaylibGuiDrawer gui = new(new SpriteTextures());
     readonly FallbackPass fallback = new();
     readonly bool[] keysDown = new bool[RaylibKeys.ByKey.Length];
@@ -172,8 +175,21 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         var input = runtime.Input;
         var screen = runtime.Screen;
 
+        // raylib queues every key that went down since the last frame, even one already let go
+        // again: those short taps would be lost to the held state alone.
+        tappedCount = 0;
+        bool f11 = false, enter = false;
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = RaylibKeys.FromRaylib(code);
+            if (key == Key.None) continue;
+            f11 |= key == Key.F11;
+            enter |= key == Key.Enter;
+            if (tappedCount < tapped.Length) tapped[tappedCount++] = key;
+        }
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (fullScreenKeys.Frame(f11 || Raylib.IsKeyPressed(KeyboardKey.F11), alt, enter || Raylib.IsKeyPressed(KeyboardKey.Enter),
+                Raylib.IsKeyDown(KeyboardKey.Enter), out bool hideEnter))
             screen.FullScreenRequested = !screen.FullScreen;
         if (screen.FullScreenRequested != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             Raylib.ToggleBorderlessWindowed();
@@ -189,8 +205,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         var map = RaylibKeys.ByKey;
         for (int i = 1; i < map.Length; i++) keysDown[i] = Raylib.IsKeyDown(map[i]);
-        // Alt+Enter belongs to the window, not to the game's confirm key.
-        if (alt) keysDown[(int)Key.Enter] = false;
+        if (hideEnter) keysDown[(int)Key.Enter] = false;
         PollGamepad(runtime, input);
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 1; i < keysDown.Length; i++)
@@ -202,13 +217,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
                 input.SetDeviceKeyChangedAgo((Key)i, ago);
             keysDownBefore[i] = keysDown[i];
         }
-        // raylib queues every key that went down since the last frame, even one already let go
-        // again: those short taps would be lost to the held state alone.
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-        {
-            var key = RaylibKeys.FromRaylib(code);
-            if (key != Key.None && !(alt && key == Key.Enter)) input.SetDeviceKeyPressed(key);
-        }
+        for (int i = 0; i < tappedCount; i++)
+            if (!(hideEnter && tapped[i] == Key.Enter)) input.SetDeviceKeyPressed(tapped[i]);
 
         input.SetDevicePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (!tapsReported)

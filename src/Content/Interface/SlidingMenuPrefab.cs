@@ -30,6 +30,7 @@ public static class SlidingMenuPrefab
             new Vector2(16f, -50f), new Vector2(320f, 150f), 17f, InterfaceStyle.Body,
             alignment: Alignment.UpperLeft, anchor: Alignment.UpperLeft);
         tips.LineSpacing = 1.15f;
+        tips.Owner.AddComponent<DrivingTips>().tips = tips;
 
         var animator = panel.AddComponent<Animator>();
         animator.Controller = Controller();

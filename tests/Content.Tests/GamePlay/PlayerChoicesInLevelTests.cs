@@ -141,4 +141,27 @@ public sealed class PlayerChoicesInLevelTests
         Assert.True(rig.Level.pauseDialog.ActiveSelf);
         Assert.Equal(pauses + 1, rig.Events.Count(e => e == "Pause_Clicked"));
     }
+
+    [Fact]
+    public void The_driving_tips_name_the_keys_the_player_bound()
+    {
+        using (var fresh = new GamePlayRig(level: 1))
+        {
+            var text = fresh.Host.Find("Tips", includeInactive: true)!.GetComponent<Engine.UI.Text>()!.Value;
+            Assert.Equal("W, Up or GAS: drive\nS, Down or BRAKE: brake, reverse\nA D, ← → or the wheel: steer\nSPACE: handbrake    ESC: pause\n" +
+                         "C: camera   R: respawn   B: belt\nQ E: indicators  H: hazards  L: lights", text);
+        }
+        using var rig = new GamePlayRig(level: 1, rt =>
+        {
+            var b = ControlBindings.Of(rt);
+            b.BindKey(DriveAction.Gas, 0, Key.I);
+            b.ClearKey(DriveAction.SteerLeft, 1);
+            b.ClearKey(DriveAction.SteerRight, 1);
+            b.BindKey(DriveAction.CameraView, 0, Key.V);
+        });
+        var tips = rig.Host.Find("Tips", includeInactive: true)!.GetComponent<Engine.UI.Text>()!.Value;
+        Assert.StartsWith("I, Up or GAS: drive\n", tips);
+        Assert.Contains("\nA D or the wheel: steer\n", tips);
+        Assert.Contains("V: camera", tips);
+    }
 }

@@ -33,7 +33,7 @@ public static class ControlsDialogPrefab
         {
             float x0 = half == 0 ? -ColumnX : ColumnX;
             for (int c = 0; c < headers.Length; c++)
-                InterfaceStyle.Label(panel, $"Header{half}{c}", headers[c], new Vector2(x0 + CellX[c], FirstRowY + 30f), new Vector2(80f, 24f),
+                InterfaceStyle.Label(panel, $"Header{half}{c}", headers[c], new Vector2(x0 + CellX[c], FirstRowY + 38f), new Vector2(80f, 24f),
                     16f, InterfaceStyle.Caption, bold: true);
         }
 
