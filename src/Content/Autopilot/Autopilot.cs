@@ -25,7 +25,7 @@ namespace Haulway.Content.Autopilot;
 /// written after every frame's updates, where the on-screen pedals and the keyboard have
 /// written theirs, so the drive controller acts on the autopilot's in the next physics steps.
 /// </remarks>
-public sealed class Autopilot : Component
+public sealed partial class Autopilot : Component
 {
     /// <summary>Seconds past the level's clock after which a level still not won counts as lost.</summary>
     public const float OvertimeSeconds = 30f;
@@ -166,6 +166,7 @@ public sealed class Autopilot : Component
             Finish(AutopilotState.Failed, "the level has no route to drive");
             return;
         }
+        coupling = gsh.CurrentLevelObj.GetComponent<CouplingManoeuvre>();
         stops.Clear();
         nextStop = 0;
         if (route != null)
@@ -270,6 +271,7 @@ public sealed class Autopilot : Component
             Finish(AutopilotState.Failed, "there is no vehicle to drive");
             return;
         }
+        if (Couple(drive)) return;
         if (drive != planned) Plan(drive, p);
 
         var t = drive.Transform;

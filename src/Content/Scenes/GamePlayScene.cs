@@ -3,6 +3,7 @@ using Haulway.Content.Interface;
 using Haulway.Content.Levels;
 using Haulway.Content.Levels.Airport;
 using Haulway.Content.Levels.City;
+using Haulway.Content.Levels.Docks;
 using Haulway.Content.Levels.Pass;
 using Haulway.Content.Levels.Town;
 using Haulway.Content.Levels.Yard;
@@ -101,7 +102,8 @@ public static class GamePlayScene
             Level04.Build(setting, yardRefs, out var yard).Owner,
             Level05.Build(setting, canvas, level, parkingGauge).Owner,
             Level06.Build(setting).Owner,
-            Level07.Build(setting).Owner,
+            Level07.Build(setting, playing == Level07.Number ? new LevelSevenRefs(level, parkingGauge, vehicles.DrivableFor(LevelVehicles.LongNoseTruck)) : null,
+                out _).Owner,
             Level08.Build(setting, playing == Level08.Number ? new PassRefs(level, loadingGauge, parkingGauge, truck) : null).Owner,
             Level09.Build(setting, playing == Level09.Number ? dog : null).Owner,
             Level10.Build(setting, playing == Level10.Number, out var city).Owner,

@@ -187,6 +187,7 @@ public sealed partial class PhysicsWorld
         }
         moved.Clear();
         SyncTopology();
+        SyncJoints();
         for (int i = 0; i < bodies.Count; i++) FrameWheels(bodies[i]);
     }
 

@@ -158,6 +158,7 @@ public sealed partial class PhysicsWorld
             var ca = a.Collider;
             var cb = b.Collider;
             if (ca.IsTrigger || cb.IsTrigger) return false;
+            if (owner.joints.Count > 0 && owner.Joined(ca.proxy, cb.proxy)) return false;
             return owner.LayersCollide(ca.Owner.Layer, cb.Owner.Layer);
         }
     }

@@ -1,4 +1,5 @@
 using Haulway.Engine.Core;
+using Haulway.Game.Cameras;
 using Haulway.Game.Vehicle;
 using Haulway.Kits.Drive;
 
@@ -24,6 +25,7 @@ public sealed partial class GameplayScript
         // The arrow may be hidden with the vehicle it rode on (a cut-scene hides the car first).
         var arrow = Runtime.Hierarchy.FindWithTag("arrow", includeInactive: true);
         var arrowPlace = arrow != null && arrow.Transform.Parent != null ? arrow.Transform.LocalPosition : default;
+        var mapMark = Runtime.Hierarchy.FindWithTag(followMiniMap.FollowTag, includeInactive: true);
         var old = BUS;
         BUS = vehicle;
         // Shown, it hands the controls to its own drive controller.
@@ -35,6 +37,13 @@ public sealed partial class GameplayScript
         {
             arrow.Transform.SetParent(vehicle.Transform, false);
             arrow.Transform.LocalPosition = arrowPlace;
+        }
+        // The minimap looks down over the vehicle driven, not over the one left standing.
+        if (mapMark != null && mapMark.Transform.Parent == old.Transform)
+        {
+            var place = mapMark.Transform.LocalPosition;
+            mapMark.Transform.SetParent(vehicle.Transform, false);
+            mapMark.Transform.LocalPosition = place;
         }
         CurrentRespawnPoint.Position = vehicle.Transform.Position;
         CurrentRespawnPoint.Rotation = vehicle.Transform.Rotation;

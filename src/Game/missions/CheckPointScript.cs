@@ -39,7 +39,8 @@ public class CheckPointScript : Component
         StartTruck?.SetActive(false);
         EndTruck?.SetActive(true);
         var gsh = GameplayScript.gsh;
-        if (EndTruck != null && EndTruck.GetComponent<PlayerVehicle>() != null) gsh?.DriveVehicle(EndTruck);
+        var driven = JointScript.DrivableIn(EndTruck);
+        if (driven != null) gsh?.DriveVehicle(driven);
         if (gsh != null) gsh.objectiveText.Value = JointScript.SuppliesObjective;
         FinalPostion?.SetActive(true);
         int level = gsh != null ? gsh.levelNumber : LevelNumbers.Stored(Store);

@@ -64,8 +64,9 @@ public class JointScript : Component
         Back?.SetActive(false);
         FinalTruck?.SetActive(true);
         var gsh = GameplayScript.gsh;
-        // The coupled truck is the one driven from here on.
-        if (FinalTruck != null && FinalTruck.GetComponent<PlayerVehicle>() != null) gsh?.DriveVehicle(FinalTruck);
+        // The coupled truck is the one driven from here on: the object itself, or the truck in front of its trailer.
+        var driven = DrivableIn(FinalTruck);
+        if (driven != null) gsh?.DriveVehicle(driven);
         if (gsh != null)
         {
             gsh.ShowObjectiveDialog();
@@ -76,6 +77,10 @@ public class JointScript : Component
         if (marker != null) Destroy(marker);
         gsh?.GearButtonClicked();
     }
+
+    /// <summary>The drivable body of a vehicle shown in a level: the object itself or, for a truck and its trailer, the truck.</summary>
+    public static SceneObject? DrivableIn(SceneObject? vehicle) =>
+        vehicle?.GetComponent<PlayerVehicle>()?.Owner ?? vehicle?.GetComponentInChildren<PlayerVehicle>(includeInactive: true)?.Owner;
 
     /// <summary>Marks the checkpoint and shows the way to the parking place; called by the level's content.</summary>
     public void GoOn()

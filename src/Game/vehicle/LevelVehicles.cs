@@ -3,7 +3,7 @@ namespace Haulway.Game.Vehicle;
 /// <summary>
 /// Which vehicle a level is driven in: a level whose story needs a taxi drives the player's
 /// taxi when the stored choice is one, else the first taxi; the drum run starts in the jeep and
-/// goes on in the cab-over truck; the cattle go to market in the cab-over truck; every other level drives the stored choice. The stored choice itself is left alone, so the garage's bus is still there after.
+/// goes on in the cab-over truck; the cattle go to market in the cab-over truck; the supplies run is driven in the long-nose truck; every other level drives the stored choice. The stored choice itself is left alone, so the garage's bus is still there after.
 /// </summary>
 public static class LevelVehicles
 {
@@ -22,6 +22,11 @@ public static class LevelVehicles
     /// <summary>The animals' run over the mountain pass, in the cab-over truck.</summary>
     public const int CattleLevel = 8;
 
+    public const int LongNoseTruck = 9;
+
+    /// <summary>The supplies run: the long-nose truck couples the trailer and hauls it.</summary>
+    public const int TrailerLevel = 7;
+
     public static bool IsTaxi(int vehicleNumber) => vehicleNumber is >= FirstTaxi and <= LastTaxi;
 
     public static int For(int level, int stored) => level switch
@@ -29,6 +34,7 @@ public static class LevelVehicles
         TaxiLevel when !IsTaxi(stored) => FirstTaxi,
         DrumLevel => Jeep,
         CattleLevel => CabOverTruck,
+        TrailerLevel => LongNoseTruck,
         _ => stored,
     };
 }

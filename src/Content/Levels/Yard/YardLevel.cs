@@ -110,7 +110,7 @@ public static class YardLevel
 
         var zone = SwitchZone(runtime, place, refs, material, truck);
         var dock = Dock(runtime, place, refs, material, truck, drumsOnTruck);
-        foreach (var (at, size) in Hurdles) Hurdle(place, at, size, material);
+        foreach (var (at, size) in Hurdles) RoadWorksBarrier.Hurdle(place, at, size, material);
         var park = ParkingBay.Create(runtime, place, ParkAt, 180f, refs.BayGauge, size: new Vector2(5.4f, 15f), name: "Park");
         park.CreateChild(RouteGuidance.DestinationName);
 
@@ -153,8 +153,8 @@ public static class YardLevel
         zone.playerDot = place.CreateChild("TruckMarker");
         zone.playerDot.SetActive(false);
         // The yard's gate stands open for the jeep and shuts behind the switch.
-        zone.openGate = Barrier(place, "OpenGate", new Vector3(58f, 0f, 37f), new Vector3(0.4f, 1.2f, 4f), material, solid: false);
-        zone.closeGate = Barrier(place, "ClosedGate", new Vector3(58f, 0f, 42.5f), new Vector3(0.4f, 1.2f, 7f), material, solid: true);
+        zone.openGate = RoadWorksBarrier.Create(place, "OpenGate", new Vector3(58f, 0f, 37f), new Vector3(0.4f, 1.2f, 4f), material, solid: false);
+        zone.closeGate = RoadWorksBarrier.Create(place, "ClosedGate", new Vector3(58f, 0f, 42.5f), new Vector3(0.4f, 1.2f, 7f), material, solid: true);
         zone.closeGate.SetActive(false);
         return zone;
     }
@@ -280,35 +280,6 @@ public static class YardLevel
         r.Material = material;
         var animator = o.AddComponent<Animator>();
         animator.Controller = new AnimatorController(name).AddBool("Isidle");
-        return o;
-    }
-
-    static void Hurdle(SceneObject place, Vector3 at, Vector3 size, Material material)
-    {
-        var o = Barrier(place, "Hurdle", at - new Vector3(0f, size.Y * 0.5f, 0f), size, material, solid: true);
-        o.Tag = ObjectDropScript.HurdleTag;
-    }
-
-    /// <summary>A striped road-works barrier standing on the road at <paramref name="foot"/>.</summary>
-    static SceneObject Barrier(SceneObject place, string name, Vector3 foot, Vector3 size, Material material, bool solid)
-    {
-        var o = place.CreateChild(name);
-        o.Transform.Position = foot + new Vector3(0f, size.Y * 0.5f, 0f);
-        var b = new MeshBuilder();
-        bool alongX = size.X >= size.Z;
-        float length = alongX ? size.X : size.Z;
-        int stripes = Math.Max(2, (int)(length / 0.8f));
-        for (int i = 0; i < stripes; i++)
-        {
-            float c = -length * 0.5f + (i + 0.5f) * length / stripes;
-            var centre = alongX ? new Vector3(c, 0f, 0f) : new Vector3(0f, 0f, c);
-            var piece = alongX ? new Vector3(length / stripes, size.Y, size.Z) : new Vector3(size.X, size.Y, length / stripes);
-            b.AddBox(centre, piece, i % 2 == 0 ? Hazard : Color.White);
-        }
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = b.Build(name);
-        r.Material = material;
-        if (solid) o.AddComponent<BoxCollider>().Size = size;
         return o;
     }
 }
