@@ -417,6 +417,7 @@ public sealed partial class Autopilot : Component
         bool crawling = MathF.Abs(v) < HandbrakeSpeed;
         if (drive != null) Apply(drive, 0f, crawling ? 0f : 1f, 0f);
         if (crawling && !HandbrakeOn && gsh.handBrakToogle.ActiveInHierarchy) ClickWhenReady(gsh.handBrakToogle.GetChild(0));
+        if (HeldByMission(drive)) stateSince = Time.Time;
         if (Time.Time - stateSince > StopWithoutMissionSeconds)
             Finish(AutopilotState.Failed, "the vehicle stood at a stop on the route but the mission did not go on");
     }

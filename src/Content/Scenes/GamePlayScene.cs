@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulway.Content.Interface;
 using Haulway.Content.Levels;
 using Haulway.Content.Levels.Airport;
+using Haulway.Content.Levels.Base;
 using Haulway.Content.Levels.City;
 using Haulway.Content.Levels.Docks;
 using Haulway.Content.Levels.Pass;
@@ -93,6 +94,9 @@ public static class GamePlayScene
         var yardRefs = playing == LevelVehicles.DrumLevel
             ? new LevelFourRefs(level, loadingGauge, parkingGauge, vehicles.DrivableFor(LevelVehicles.Jeep), truck)
             : null;
+        var baseRefs = playing == LevelVehicles.ArmyLevel
+            ? new LevelSixRefs(level, loadingGauge, parkingGauge, truck, canvas.GetComponentInChildren<OnScreenControls>()!.Owner)
+            : null;
         level.levels = new List<SceneObject>
         {
             Level01.Build(setting, hint, parkingGauge).Owner,
@@ -101,7 +105,7 @@ public static class GamePlayScene
             Level03.Build(setting).Owner,
             Level04.Build(setting, yardRefs, out var yard).Owner,
             Level05.Build(setting, canvas, level, parkingGauge).Owner,
-            Level06.Build(setting).Owner,
+            Level06.Build(setting, baseRefs, out var armyBase).Owner,
             Level07.Build(setting, playing == Level07.Number ? new LevelSevenRefs(level, parkingGauge, vehicles.DrivableFor(LevelVehicles.LongNoseTruck)) : null,
                 out _).Owner,
             Level08.Build(setting, playing == Level08.Number ? new PassRefs(level, loadingGauge, parkingGauge, truck) : null).Owner,
@@ -133,6 +137,7 @@ public static class GamePlayScene
             level.sidecollider_3truck = walls[2];
             level.sidecollider_4truck = walls[3];
         }
+        if (armyBase != null) BaseLevel.Wire(armyBase, level, guidance);
         if (yard != null) YardLevel.Wire(yard, level, guidance, truck, vehicles.SideCollidersFor(LevelVehicles.CabOverTruck));
 
         // The clock shows the level's time from the first frame, before the player answers the briefing.
