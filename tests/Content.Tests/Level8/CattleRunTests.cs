@@ -93,6 +93,15 @@ public sealed class CattleRunTests
         Assert.True(host.Get("LoadingRamp").ActiveSelf);
     }
 
+    [Fact]
+    public void By_night_the_roadside_stones_are_whitewashed_for_the_headlights()
+    {
+        using var rig = Launch();
+        var stones = rig.Host.Runtime.Hierarchy.FindComponents<SideStoneMatChange>();
+        Assert.NotEmpty(stones);
+        Assert.All(stones, s => Assert.Equal("RoadsideStoneNight", s.GetComponent<Engine.Rendering.MeshRenderer>()!.Materials[0].Name));
+    }
+
     public enum Loss { Water, Stones, Cargo }
 
     [Theory]
@@ -186,8 +195,9 @@ public sealed class CattleRunTests
         // The whole herd came through: none was lost on the way.
         var aboard = rig.Level.BUS.FindChild(PassFarm.SeatedName)!;
         Assert.Equal(5, ActiveChildren(aboard));
-        // It went through the landslide and the gorge, not round them.
+        // It went through the landslide and the gorge, not round them, and past the last respawn marker.
         Assert.Equal(2, host.Runtime.Device.VibrationCount);
+        Assert.Equal(PassLevel.Origin.Z + PassLevel.RespawnPoints[^1], rig.Level.CurrentRespawnPoint.Position.Z, 1);
         Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(host.Log, 0, 0)));
         Assert.Equal(Level08.Number + 1, host.Store.GetInt("TotalLevelsUnlocked", 1));
     }

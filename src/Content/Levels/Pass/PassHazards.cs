@@ -105,7 +105,7 @@ internal static class PassHazards
     }
 
     /// <summary>A rock that falls under physics: a lumpy box, heavy and rough, that does not bounce.</summary>
-    static void Rock(SceneObject rock, float size, Color colour, Material material)
+    static void Rock(SceneObject rock, float size, Color colour, Material material, float density = 600f)
     {
         var r = rock.AddComponent<MeshRenderer>();
         r.Mesh = new MeshBuilder()
@@ -118,7 +118,7 @@ internal static class PassHazards
         box.Friction = 1f;
         box.Bounciness = 0f;
         var body = rock.AddComponent<RigidBody>();
-        body.Mass = 600f * size * size * size;
+        body.Mass = density * size * size * size;
     }
 
     /// <summary>The board that goes up over the road when the slope comes down, lit by its own lamps.</summary>
@@ -174,8 +174,10 @@ internal static class PassHazards
             float z = PassMap.StonesLand.Y + (i % 3 - 1) * 2.5f;
             float x = PassMap.StonesLand.X + (i % 2) * 0.6f;
             stone.Transform.LocalPosition = new Vector3(x, heights[i], z);
-            Rock(stone, 1.1f, RockColours[i % RockColours.Length], material);
+            // Light enough that a truck shoves one lying on the road aside rather than riding up on it.
+            Rock(stone, 0.9f, RockColours[i % RockColours.Length], material, density: 120f);
             stone.AddComponent<StoneHit>().explosion = explosion.Transform;
+            stone.AddComponent<PlayerHealthHandler>();
         }
         stones.SetActive(false);
 

@@ -45,6 +45,9 @@ public static class PassLevel
 
     static readonly int[] RouteStops = [1];
 
+    /// <summary>Where the respawn markers stand: past the farm, past the landslide, past the gorge and past the ford.</summary>
+    public static readonly float[] RespawnPoints = [110f, 295f, 420f, PassMap.RiverNorth + 14f];
+
     public static void Build(GameRuntime runtime, SceneObject levelObject, PassRefs refs)
     {
         var place = levelObject.CreateChild("MountainPass");
@@ -59,6 +62,7 @@ public static class PassLevel
         PassScenery.Farm(kit);
         PassScenery.Market(kit);
         PassScenery.GuardRails(kit);
+        PassScenery.RoadsideStones(place);
         refs.Level.nightLights.Add(PassScenery.Lamps(kit, place));
         PassHazards.Signs(kit);
         PassHazards.Landslide(runtime, kit, place, material);
@@ -66,6 +70,10 @@ public static class PassLevel
         PassHazards.DeepWater(runtime, place);
         PassHazards.MarketGate(kit, place, material);
         meshes.Emit(place.CreateChild("Scenery"));
+
+        // A truck spun round by the stones or stuck against a rail starts again from the last of these, not from the farm.
+        foreach (float z in RespawnPoints)
+            RespawnMarker.Create(runtime, place, new Vector3(0f, 0f, z), 0f, roadWidth: 2f * PassMap.RoadHalfWidth);
 
         CattleTruck(refs.Truck, material);
         var boarding = PassFarm.Build(runtime, place, refs, material);

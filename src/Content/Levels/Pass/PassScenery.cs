@@ -181,6 +181,34 @@ internal static class PassScenery
         }
     }
 
+    /// <summary>
+    /// Boulders along the pass's verges: weathered grey by day, and by night whitewashed, so the
+    /// headlights pick out the road's edge. Each dresses itself for the level's light.
+    /// </summary>
+    public static void RoadsideStones(SceneObject place)
+    {
+        var stones = place.CreateChild("RoadsideStones");
+        var day = new[] { Material.Lit("RoadsideStoneDay", new Color(0.58f, 0.55f, 0.50f)) };
+        var night = new[] { Material.Lit("RoadsideStoneNight", new Color(0.92f, 0.92f, 0.88f)) };
+        var mesh = new MeshBuilder()
+            .AddBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.7f), Color.White)
+            .AddBox(new Vector3(0.1f, 0.62f, 0f), new Vector3(0.6f, 0.15f, 0.5f), Color.White)
+            .Build("RoadsideStone");
+        int n = 0;
+        for (float z = 128f; z < PassMap.RiverSouth - 10f; z += 40f)
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var stone = stones.CreateChild("RoadsideStone" + n++.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                stone.Transform.LocalPosition = new Vector3(side * (PassMap.RoadHalfWidth + 0.9f), 0f, z + (side < 0f ? 20f : 0f));
+                var r = stone.AddComponent<MeshRenderer>();
+                r.Mesh = mesh;
+                r.Materials = day;
+                var dress = stone.AddComponent<Game.Missions.SideStoneMatChange>();
+                dress.dayMat = day;
+                dress.nightMat = night;
+            }
+    }
+
     /// <summary>Street lamps by the farm, along the pass, at the ford and round the market; their lights hang under one object the level lights at night.</summary>
     public static SceneObject Lamps(TownKit kit, SceneObject place)
     {
