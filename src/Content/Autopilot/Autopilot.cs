@@ -79,6 +79,7 @@ public sealed partial class Autopilot : Component
     [NotCopied] float lastClickAt = -100f;
     [NotCopied] float lastSteer;
     [NotCopied] readonly TrafficWatch traffic = new();
+    [NotCopied] readonly CrossingWatch crossings = new();
     [NotCopied] float heldByTrafficFor;
     [NotCopied] ClickPhase click;
     [NotCopied] bool released;
@@ -161,6 +162,7 @@ public sealed partial class Autopilot : Component
         path = route != null && route.Waypoints.Count >= 2 ? route.ToPath() : FallbackPath(gsh);
         if (route != null) cruise = route.CruiseSpeed;
         closing = ClosingSequence.Of(gsh);
+        crossings.Watch(gsh.CurrentLevelObj.Owner);
         if (path == null)
         {
             Finish(AutopilotState.Failed, "the level has no route to drive");
@@ -319,6 +321,14 @@ public sealed partial class Autopilot : Component
         if (toStop < float.MaxValue) target = MathF.Min(target, MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, toStop - 0.3f)) + 0.4f);
         // Traffic in the way: brake for it as a driver would, never push through.
         target = MathF.Min(target, traffic.SpeedCap(Runtime, p, progress + NoseAhead));
+        // Somebody on a crossing ahead: stand short of it until they are over, feet off the pedals.
+        target = MathF.Min(target, crossings.SpeedCap(p, progress + NoseAhead, v));
+        if (target < 0.3f && MathF.Abs(v) < 0.8f && !float.IsPositiveInfinity(crossings.Distance))
+        {
+            Apply(drive, 0f, MathF.Abs(v) > 0.3f ? 0.6f : 0f, steer);
+            stuckFor = 0f;
+            return;
+        }
         float error = target - v;
         float gas = 0f, brake = 0f;
         if (error > -0.3f) gas = Math.Clamp(0.18f + 0.45f * error, 0f, 1f);

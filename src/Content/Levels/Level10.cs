@@ -12,12 +12,12 @@ public static class Level10
     public const int Number = 10;
 
     /// <param name="build">False leaves the city unbuilt, as another level is being played.</param>
-    public static LevelHandler Build(LevelSetting setting, bool build, out CityLevel.Pieces? pieces)
+    public static LevelHandler Build(LevelSetting setting, GameplayScript level, bool build, out CityLevel.Pieces? pieces)
     {
         var record = LevelObject.Create(setting, Number, Objective, Seconds, CityLevel.SpawnPosition, CityLevel.SpawnYaw,
             LevelLighting.Night);
         // Only the level being played builds its place, so loading any other level stays quick.
-        pieces = build ? CityLevel.Build(setting.Parent.Runtime, record.Owner) : null;
+        pieces = build ? CityLevel.Build(setting.Parent.Runtime, record.Owner, level) : null;
         return record;
     }
 }

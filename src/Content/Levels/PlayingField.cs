@@ -19,7 +19,11 @@ public static class PlayingField
     public static readonly float[] RoadLines = { -120f, -40f, 40f, 120f };
 
     public const float RoadWidth = 12f;
-    const float Pavement = 3f;
+    public const float Pavement = 3f;
+    public const float PavementHeight = 0.12f;
+
+    /// <summary>How far a zebra crossing's middle line lies from its junction's centre.</summary>
+    public const float CrossingFromJunction = RoadWidth * 0.5f + 2.5f;
     const float Verge = 5f;
     public const float Extent = 170f;
     public const float GroundSize = 700f;
@@ -120,8 +124,8 @@ public static class PlayingField
                 foreach (var side in new[] { -1f, 1f })
                     for (int k = -2; k <= 2; k++)
                     {
-                        b.AddBox(new Vector3(x + k * 2.2f, 0.027f, z + side * (RoadWidth * 0.5f + 2.5f)), new Vector3(1.1f, 0.01f, 3f), Marking);
-                        b.AddBox(new Vector3(x + side * (RoadWidth * 0.5f + 2.5f), 0.028f, z + k * 2.2f), new Vector3(3f, 0.01f, 1.1f), Marking);
+                        b.AddBox(new Vector3(x + k * 2.2f, 0.027f, z + side * CrossingFromJunction), new Vector3(1.1f, 0.01f, 3f), Marking);
+                        b.AddBox(new Vector3(x + side * CrossingFromJunction, 0.028f, z + k * 2.2f), new Vector3(3f, 0.01f, 1.1f), Marking);
                     }
         return b.Build("Roads");
     }

@@ -110,7 +110,7 @@ public static class GamePlayScene
                 out _).Owner,
             Level08.Build(setting, playing == Level08.Number ? new PassRefs(level, loadingGauge, parkingGauge, truck) : null).Owner,
             Level09.Build(setting, playing == Level09.Number ? dog : null).Owner,
-            Level10.Build(setting, playing == Level10.Number, out var city).Owner,
+            Level10.Build(setting, level, playing == Level10.Number, out var city).Owner,
         };
         LevelProps.Build(runtime, level);
         var opening = level.levels[LevelNumbers.Current(runtime.Store, level.levels.Count) - 1].GetComponent<LevelHandler>();

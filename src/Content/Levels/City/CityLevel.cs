@@ -4,6 +4,7 @@ using Haulway.Content.Levels.Town;
 using Haulway.Engine;
 using Haulway.Engine.Core;
 using Haulway.Game.Cameras;
+using Haulway.Game.Level;
 
 namespace Haulway.Content.Levels.City;
 
@@ -30,7 +31,7 @@ public static class CityLevel
     /// <summary>What the rest of the scene wires up once it exists.</summary>
     public sealed record Pieces(SceneObject LampLights, CameraController Sequence, BaseArrival Arrival);
 
-    public static Pieces Build(GameRuntime runtime, SceneObject levelObject)
+    public static Pieces Build(GameRuntime runtime, SceneObject levelObject, GameplayScript level)
     {
         var city = new SceneObject(runtime, "City", levelObject);
         city.Transform.LocalPosition = Origin - levelObject.Transform.Position;
@@ -42,9 +43,11 @@ public static class CityLevel
         TownRoads.Build(meshes, city);
         var keepouts = new List<TownLayout.Keepout>();
         CityTraffic.KeepLanesClear(keepouts);
+        CityCrossings.KeepPavementsClear(keepouts);
         TownLayout.Build(kit, path, keepouts);
         var army = ArmyBase.Build(runtime, kit, city);
         CityTraffic.Build(city);
+        CityCrossings.Build(runtime, city, level);
         meshes.Emit(city.CreateChild("Scenery"));
 
         var route = levelObject.AddComponent<DrivingRoute>();

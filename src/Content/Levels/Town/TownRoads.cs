@@ -129,10 +129,13 @@ internal static class TownRoads
         }
     }
 
+    /// <summary>How far a zebra crossing's middle line lies from its junction's centre, just past the rounded kerbs.</summary>
+    public const float CrossingFromJunction = TownMap.HalfRoad + TownMap.KerbRadius + 1.2f;
+
     /// <summary>A zebra crossing over one arm of a junction, just past the rounded kerbs, with a stop line in the lane coming in.</summary>
     static void Crossing(TownMeshes meshes, Vector2 junction, Vector2 arm, float h)
     {
-        float at = TownMap.HalfRoad + TownMap.KerbRadius + 1.2f;
+        float at = CrossingFromJunction;
         var across = new Vector2(arm.Y, -arm.X);
         var mid = junction + arm * at;
         for (float w = -TownMap.HalfRoad + 0.8f; w <= TownMap.HalfRoad - 0.7f; w += 1.2f)
