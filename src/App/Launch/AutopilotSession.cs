@@ -43,6 +43,11 @@ public sealed class AutopilotSession
     {
         var session = new AutopilotSession(runtime, endWithTheLevel);
         runtime.AddService(session);
+        // The routes are driven with the steering as the game comes: a player's slower steering
+        // or full lock at speed must not decide whether the autopilot wins. Nothing is stored.
+        var steering = Kits.Drive.DriveSettings.Of(runtime);
+        steering.SteeringSensitivity = Kits.Drive.DriveSettings.SteeringSensitivityDefault;
+        steering.SpeedSensitiveSteering = Kits.Drive.DriveSettings.SpeedSensitiveSteeringDefault != 0;
         runtime.SceneLoaded += session.OnSceneLoaded;
         runtime.FrameEnded += session.OnFrameEnded;
         return session;

@@ -197,8 +197,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         screen.Width = Raylib.GetRenderWidth();
         screen.Height = Raylib.GetRenderHeight();
         screen.Dpi = Raylib.GetWindowScaleDPI().X * 96f;
+        bool wasMinimized = screen.Minimized, wasFocused = screen.Focused;
         screen.Focused = Raylib.IsWindowFocused();
         screen.Minimized = Raylib.IsWindowMinimized();
+        if (screen.Minimized != wasMinimized) runtime.Log.Info(screen.Minimized ? "The window was minimised." : "The window was restored.");
+        if (screen.Focused != wasFocused) runtime.Log.Info(screen.Focused ? "The window has the keyboard again." : "The window lost the keyboard.");
         var position = Raylib.GetWindowPosition();
         memory.Observe(runtime.Store, runtime.Time.UnscaledTimeAsDouble, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
             (int)position.X, (int)position.Y, screen.FullScreen, screen.Minimized);

@@ -120,6 +120,7 @@ public static class DashboardPrefab
             Vector2.Zero, new Vector2(384f, 90f), 16f, InterfaceStyle.Body);
         text.Wrap = true;
         text.RaycastTarget = false;
+        text.Owner.AddComponent<Game.Level.DashboardTips>().hint = text;
         hint.SetActive(false);
         return hint;
     }

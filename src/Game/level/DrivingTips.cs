@@ -27,7 +27,7 @@ public sealed class DrivingTips : Component
         $"{One(b, DriveAction.HazardLights)}: hazards  {One(b, DriveAction.Headlights)}: lights";
 
     // The arrows read best as arrows and Up and Down as words, as the tips have always shown them.
-    static string KeyName(Key key) => key switch
+    internal static string KeyName(Key key) => key switch
     {
         Key.Left => "←",
         Key.Right => "→",
@@ -37,7 +37,7 @@ public sealed class DrivingTips : Component
     };
 
     /// <summary>The first key bound, or the second if the first slot is empty.</summary>
-    static string One(ControlBindings b, DriveAction a)
+    internal static string One(ControlBindings b, DriveAction a)
     {
         var k = b.GetKey(a, 0);
         return KeyName(k != Key.None ? k : b.GetKey(a, 1));

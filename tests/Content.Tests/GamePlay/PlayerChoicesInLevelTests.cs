@@ -158,10 +158,15 @@ public sealed class PlayerChoicesInLevelTests
             b.ClearKey(DriveAction.SteerLeft, 1);
             b.ClearKey(DriveAction.SteerRight, 1);
             b.BindKey(DriveAction.CameraView, 0, Key.V);
+            b.BindKey(DriveAction.SeatBelt, 0, Key.K);
         });
         var tips = rig.Host.Find("Tips", includeInactive: true)!.GetComponent<Engine.UI.Text>()!.Value;
         Assert.StartsWith("I, Up or GAS: drive\n", tips);
         Assert.Contains("\nA D or the wheel: steer\n", tips);
         Assert.Contains("V: camera", tips);
+        var hint = rig.Host.Find("DashboardTutorial", includeInactive: true)!.FindChild("Text")!.GetComponent<Engine.UI.Text>()!;
+        hint.Owner.Parent!.SetActive(true);
+        Assert.Equal("Your dashboard: indicators (Q, E), hazard lights (H), headlights at night (L) and the seat belt (K): fasten it before you drive.",
+            hint.Value);
     }
 }
