@@ -7,8 +7,9 @@ namespace Haulway.Game.Level;
 /// <summary>
 /// Publishes the player's vehicle speed under "CarSpeed", in metres per second to a tenth, every frame:
 /// the zones that wait for the vehicle to stop, the dashboard and the dust read it there. The
-/// vehicle in use is the active drive controller on this object or below it, so a level that
-/// swaps vehicles keeps publishing the one being driven.
+/// vehicle in use is the one the pedals drive, else the active drive controller on this object or
+/// below it, so a level that swaps vehicles (one of the garage's, or a coupled rig built with the
+/// level) keeps publishing the one being driven.
 /// </summary>
 public sealed class SpeedPublisher : Component
 {
@@ -19,7 +20,10 @@ public sealed class SpeedPublisher : Component
 
     protected override void OnUpdate()
     {
-        if (driven == null || !driven.IsActiveAndEnabled)
+        // The pedals' vehicle first: a coupled rig built with its level is driven without being one of the garage's.
+        var pedals = GameplayScript.gsh?.ZELK_MobileButtonshandler?.Controller;
+        if (pedals != null && pedals.IsActiveAndEnabled) driven = pedals;
+        else if (driven == null || !driven.IsActiveAndEnabled)
             driven = GetComponent<DriveController>() ?? GetComponentInChildren<DriveController>();
         // Backing up is moving too: a zone must not fill while the vehicle rolls either way.
         float speed = driven != null ? MathF.Abs(driven.Speed) : 0f;

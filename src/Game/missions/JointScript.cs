@@ -75,7 +75,10 @@ public class JointScript : Component
         else Log.Warning("JointScript: no level controller for the supplies objective.");
         var marker = FindObject(CheckpointMarkerName);
         if (marker != null) Destroy(marker);
-        gsh?.GearButtonClicked();
+        // The coupled truck sets out forwards. The gear is flipped only when the truck was backed
+        // on in reverse gear: a driver who backed on with the brake pedal (or S) in drive would
+        // otherwise find the rig in reverse, and the gas pedal driving it back into the trailer.
+        if (gsh != null && gsh.ZELK_MobileButtonshandler != null && gsh.ZELK_MobileButtonshandler.PedalDirection < 0) gsh.GearButtonClicked();
     }
 
     /// <summary>The drivable body of a vehicle shown in a level: the object itself or, for a truck and its trailer, the truck.</summary>

@@ -9,8 +9,9 @@ namespace Haulway.Game.Vehicle;
 /// The driving interface's speedometer and gear: the speed of the vehicle being driven, in
 /// whole km/h, forwards or backwards alike, and "D" or "R". The gear reads "R" while the gear
 /// button is in reverse or the vehicle is backing up (the brake key reverses a stopped vehicle
-/// in drive), so it always says which way the vehicle goes. The vehicle is the active drive
-/// controller under <see cref="vehicles"/>, so a level that swaps vehicles shows the one in use.
+/// in drive), so it always says which way the vehicle goes. The vehicle is the one the pedals
+/// drive, else the active drive controller under <see cref="vehicles"/>, so a level that swaps
+/// vehicles shows the one in use.
 /// </summary>
 public sealed class Speedometer : Component
 {
@@ -48,7 +49,10 @@ public sealed class Speedometer : Component
 
     protected override void OnUpdate()
     {
-        if (driven == null || !driven.IsActiveAndEnabled)
+        // The pedals' vehicle first: a coupled rig built with its level is driven without being one of the garage's.
+        var pedals = buttons.Controller;
+        if (pedals != null && pedals.IsActiveAndEnabled) driven = pedals;
+        else if (driven == null || !driven.IsActiveAndEnabled)
             driven = vehicles.GetComponent<DriveController>() ?? vehicles.GetComponentInChildren<DriveController>();
         float speed = driven != null ? driven.Speed : 0f;
 

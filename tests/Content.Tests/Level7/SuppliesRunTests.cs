@@ -112,6 +112,10 @@ public sealed class SuppliesRunTests
         // Up the yard road and round to the right at a driver's pace, as the keys take it.
         host.Hold(Key.W);
         host.StepSeconds(6f);
+        // The rig's speed is the one the dashboard and the zones read.
+        Assert.Equal(MathF.Round(MathF.Abs(truck.GetComponent<DriveController>()!.Speed) * 10f) / 10f, host.Store.GetFloat(StoredKeys.CarSpeed, -1f), 1);
+        Assert.True(host.Store.GetFloat(StoredKeys.CarSpeed, 0f) > 2f);
+        Assert.False(truck.FindDescendant("RearViewMirror")!.ActiveSelf);
         host.Hold(Key.D);
         float widest = 0f;
         for (int i = 0; i < 180; i++)

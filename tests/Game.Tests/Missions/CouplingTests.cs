@@ -69,7 +69,8 @@ public sealed class CouplingTests
         Assert.True(stage.Level.ObjectiveDialog.ActiveSelf);
         Assert.Equal(JointScript.SuppliesObjective, stage.Level.objectiveText.Value);
         Assert.True(c.Marker.IsDestroyed);
-        Assert.Equal(0, rig.Runtime.Store.GetInt(StoredKeys.IsForward, 1));
+        // Backed on in drive (with the brake pedal), the rig stays in drive.
+        Assert.Equal(1, stage.Level.ZELK_MobileButtonshandler.PedalDirection);
 
         // Coupled once: the trailer shown and touched again stays as it is.
         c.Final.SetActive(false);

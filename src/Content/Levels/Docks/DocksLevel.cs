@@ -101,7 +101,7 @@ public static class DocksLevel
         truck.Name = "RigTruck";
         truck.Transform.SetPositionAndRotation(CoupledTruckPosition, Quaternion.Identity);
         // Its mirror stays with the truck it was copied from: the rig sets out forwards.
-        truck.FindChild("RearViewMirror")?.SetActive(false);
+        truck.FindDescendant("RearViewMirror")?.SetActive(false);
         // The player's truck is held with its engine off until the first briefing; the rig comes
         // into play with its engine running, after that briefing.
         truck.GetComponent<RigidBody>()!.IsKinematic = false;
