@@ -10,7 +10,8 @@ namespace Haulway.Game.Actors;
 /// to do) it follows the taxi's own track, so it turns where the taxi turned and never cuts
 /// across the scenery, closing in while the taxi dawdles and falling behind while it drives on.
 /// If it comes right up behind the taxi, the taxi is caught and the level is lost; a taxi
-/// standing in the safe bay is out of its reach, and it waits behind.
+/// standing in the safe bay is out of its reach, and it waits behind. With a
+/// <see cref="TrafficGap"/> beside it, it waits behind traffic in its way, and traffic waits for it.
 /// </summary>
 public sealed class PoliceChase : Component
 {
@@ -27,6 +28,7 @@ public sealed class PoliceChase : Component
 
     // The share of its full speed it has got up to.
     float pace;
+    [NotCopied] TrafficGap? gap;
 
     /// <summary>Metres between the two cars' middles at which the taxi is caught: the police car's bumper at the taxi's.</summary>
     public float CatchDistance = 5f;
@@ -68,6 +70,9 @@ public sealed class PoliceChase : Component
         var level = GameplayScript.gsh;
         if (!DropPassenger.startRunning || caught || (level != null && (level.isGameComplete || level.ObjectiveDialog.ActiveSelf))) return;
         Record(Flat(Taxi.Transform.Position));
+        // Traffic in its way holds it up like anyone else: it never drives through a car.
+        gap ??= GetComponent<TrafficGap>();
+        if (gap != null && gap.isHeld) return;
         float distance = DistanceToTaxi;
         if (TaxiIsSafe)
         {

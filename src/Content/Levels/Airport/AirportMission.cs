@@ -184,6 +184,8 @@ internal static class AirportMission
         var chase = car.AddComponent<PoliceChase>();
         chase.Taxi = taxi;
         chase.Speed = 10f;
+        // On the road among the traffic: it keeps clear of the cars, and they of it.
+        car.AddComponent<TrafficGap>().Behind = 2.2f;
         car.SetActive(false);
         return car;
     }
