@@ -196,12 +196,13 @@ internal static class PassHazards
         sound.PlayOnEnable = true;
         splash.SetActive(false);
 
-        float width = PassMap.HalfWidth + 20f - PassMap.FordHalfWidth;
+        float edge = PassMap.FordHalfWidth + PassMap.DeepWaterMargin;
+        float width = PassMap.HalfWidth + 20f - edge;
         float mid = (PassMap.RiverSouth + PassMap.RiverNorth) * 0.5f;
         foreach (float side in new[] { -1f, 1f })
         {
             var water = MissionPieces.Root(runtime, place, side < 0f ? "DeepWaterWest" : "DeepWaterEast",
-                new Vector3(side * (PassMap.FordHalfWidth + width * 0.5f), -1f, mid), 0f);
+                new Vector3(side * (edge + width * 0.5f), -1f, mid), 0f);
             MissionPieces.Trigger(water, new Vector3(width, 2.5f, PassMap.RiverNorth - PassMap.RiverSouth));
             water.AddComponent<CollisiionDetection>().WaterSplash = splash;
         }

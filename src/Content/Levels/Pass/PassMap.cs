@@ -33,9 +33,15 @@ internal static class PassMap
     public const float StonesFrom = 330f, StonesTo = 385f;
     public static readonly Vector2 StonesLand = new(3.2f, 378f);
 
-    /// <summary>The river, from bank to bank, and the half width of the ford's causeway.</summary>
+    /// <summary>
+    /// The river, from bank to bank, and the half width of the ford's causeway: wider than the
+    /// road, so a truck drifting across its lane stays on it; only one that leaves the road is lost.
+    /// </summary>
     public const float RiverSouth = 440f, RiverNorth = 472f;
-    public const float FordHalfWidth = 5.5f;
+    public const float FordHalfWidth = 7.5f;
+
+    /// <summary>How far past the causeway's edge posts the deep water begins.</summary>
+    public const float DeepWaterMargin = 0.5f;
 
     /// <summary>The market's gate posts, either side of the road.</summary>
     public const float MarketGateAt = 505f;
