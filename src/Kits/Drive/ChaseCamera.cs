@@ -12,7 +12,8 @@ namespace Haulway.Kits.Drive;
 /// <para>
 /// In the chase views the rig trails the vehicle smoothly and swings its heading a little ahead
 /// into a turn; distance and height come from the <see cref="ChaseCameraConfig"/> on the
-/// vehicle. The bonnet view rides on the vehicle; the top view looks down on it.
+/// vehicle. The bonnet view rides on the vehicle; the top view looks down on it. The pad's right
+/// stick looks round in the chase and bonnet views and the view swings back when it is let go.
 /// </para>
 /// </summary>
 public sealed class ChaseCamera : Component
@@ -51,6 +52,12 @@ public sealed class ChaseCamera : Component
     /// <summary>The layers whose shapes the camera keeps out of: the scenery by default, and whatever else blocks only the view.</summary>
     public int ViewBlockingLayers = LayerMask.DefaultRaycastLayers;
 
+    /// <summary>Degrees the right stick turns the chase and bonnet views round from straight ahead at full tilt, to look into a side street or back.</summary>
+    public float LookAroundDegrees = 150f;
+
+    /// <summary>How quickly the view follows the stick and swings back when it is let go, per second.</summary>
+    public float LookRate = 8f;
+
     const float TopLean = 8f;
 
     [NotCopied] ChaseView view;
@@ -63,6 +70,7 @@ public sealed class ChaseCamera : Component
     [NotCopied] bool placed;
     [NotCopied] float reach = float.MaxValue;
     [NotCopied] bool placedClear;
+    [NotCopied] float lookYaw;
 
     public ChaseView View => view;
 
@@ -109,13 +117,15 @@ public sealed class ChaseCamera : Component
         float height = config?.Height ?? DefaultHeight;
         float look = config?.LookHeight ?? DefaultLookHeight;
 
+        LookAround();
         if (view == ChaseView.Bonnet)
         {
             Transform.SetPositionAndRotation(t.Position, t.Rotation);
             pivot.LocalPosition = Vector3.Zero;
             pivot.LocalRotation = Quaternion.Identity;
             cam.LocalPosition = config?.BonnetPosition ?? new Vector3(0f, 1.3f, 0.8f);
-            cam.LocalRotation = Quaternion.Identity;
+            // The driver turns their head: the camera stays in its seat.
+            cam.LocalRotation = MathUtil.Euler(0f, lookYaw, 0f);
             position = t.Position;
             yaw = lastTargetYaw = HeadingOf(t);
             placed = true;
@@ -194,7 +204,16 @@ public sealed class ChaseCamera : Component
             position = Vector3.Lerp(position, t.Position, follow);
             yaw += DeltaAngle(yaw, wanted) * turn;
         }
-        Transform.SetPositionAndRotation(position, MathUtil.Euler(0f, yaw, 0f));
+        // The top view looks straight down: turning it would only spin the map.
+        float around = view == ChaseView.Top ? 0f : lookYaw;
+        Transform.SetPositionAndRotation(position, MathUtil.Euler(0f, yaw + around, 0f));
+    }
+
+    /// <summary>The right stick swings the view round the vehicle; let go, it comes back behind.</summary>
+    void LookAround()
+    {
+        float wanted = Input.RightStick.X * LookAroundDegrees;
+        lookYaw += (wanted - lookYaw) * (1f - MathF.Exp(-MathF.Max(0f, LookRate) * Time.FrameDelta));
     }
 
     /// <summary>The compass heading of a transform's forward axis, in degrees (0 along +z, 90 along +x).</summary>

@@ -156,4 +156,25 @@ public sealed class ChaseCameraTests : IDisposable
         Drive(3f, 0f);
         Assert.InRange(-CameraSeenFromVehicle.Z, free - 0.1f, free + 0.1f);
     }
+
+    [Theory]
+    [InlineData(ChaseView.Chase, 1f)]
+    [InlineData(ChaseView.Chase, -0.5f)]
+    [InlineData(ChaseView.Bonnet, 1f)]
+    public void The_right_stick_looks_round_the_vehicle_and_the_view_swings_back_when_let_go(ChaseView view, float stick)
+    {
+        chase.SetView(view);
+        host.Step(30);
+        var ahead = vehicle.Transform.Forward;
+        float Turned() => MathF.Atan2(Vector3.Cross(ahead, cam.Forward).Y, Vector3.Dot(ahead, cam.Forward)) * MathUtil.Rad2Deg;
+        float before = Turned();
+
+        host.Input.RightStick = new Vector2(stick, 0f);
+        host.Step(60);
+        Assert.Equal(before + stick * chase.LookAroundDegrees, Turned(), 2f);
+
+        host.Input.RightStick = Vector2.Zero;
+        host.Step(60);
+        Assert.Equal(before, Turned(), 2f);
+    }
 }
