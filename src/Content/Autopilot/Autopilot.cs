@@ -473,6 +473,10 @@ public sealed partial class Autopilot : Component
     /// <summary>Works out the vehicle's axles and the speeds to drive the route at.</summary>
     void Plan(DriveController drive, RoutePath p)
     {
+        // The autopilot's hands are on the pedals now: the driving buttons, read at every physics
+        // step, would write theirs over the autopilot's whenever they step between its frame and
+        // the vehicle's step (as they do for a vehicle shown after an animal's opening).
+        if (buttons != null) buttons.Enabled = false;
         planned = drive;
         var wheels = drive.ActiveWheels;
         if (wheels.Count >= 2)
@@ -558,6 +562,8 @@ public sealed partial class Autopilot : Component
         Enter(end);
         if (end == AutopilotState.Failed) Log.Warning("Autopilot: " + reason + ".");
         Release();
+        // The pedals are the player's again.
+        if (buttons != null && !buttons.IsDestroyed) buttons.Enabled = true;
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -76,7 +76,7 @@ public static class GamePlayScene
         level.CurrentRespawnPoint = respawn.Transform;
 
         // The dog of the animal levels, in place of the driving interface while the player steers it.
-        var dog = AnimalRig.Build(runtime, level);
+        var dog = AnimalRig.Build(runtime, level, rain);
         var levels = new SceneObject(runtime, "Levels");
         var setting = new LevelSetting(levels, skies, rain);
         var canvas = UiFactory.Canvas(runtime, "Canvas");
@@ -102,7 +102,7 @@ public static class GamePlayScene
             Level01.Build(setting, hint, parkingGauge).Owner,
             Level02.Build(setting, playing == Level02.Number ? new LevelTwoRefs(passengerGauge, parkingGauge, level.BUS, level.maincmera) : null,
                 out var airport).Owner,
-            Level03.Build(setting).Owner,
+            Level03.Build(setting, playing == Level03.Number ? dog : null, parkingGauge).Owner,
             Level04.Build(setting, yardRefs, out var yard).Owner,
             Level05.Build(setting, canvas, level, parkingGauge).Owner,
             Level06.Build(setting, baseRefs, out var armyBase).Owner,
@@ -224,21 +224,7 @@ public static class GamePlayScene
         level.zelkCam = cam;
         level.maincmera = rig;
 
-        var rain = rig.CreateChild("Rain");
-        rain.Transform.LocalPosition = new Vector3(0f, 14f, 6f);
-        var drops = rain.AddComponent<ParticleEmitter>();
-        drops.MaxParticles = 400;
-        drops.Rate = 260f;
-        drops.LifetimeMin = drops.LifetimeMax = 0.9f;
-        drops.SpeedMin = 16f;
-        drops.SpeedMax = 20f;
-        drops.Direction = -Vector3.UnitY;
-        drops.ConeAngle = 4f;
-        drops.SpawnRadius = 18f;
-        drops.StartSize = drops.EndSize = 0.06f;
-        drops.StartColor = new Color(0.75f, 0.80f, 0.90f, 0.55f);
-        drops.EndColor = new Color(0.75f, 0.80f, 0.90f, 0.35f);
-        rain.SetActive(false);
+        var rain = RainDrops.Build(rig);
         return rain;
     }
 

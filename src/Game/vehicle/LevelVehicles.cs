@@ -3,7 +3,7 @@ namespace Haulway.Game.Vehicle;
 /// <summary>
 /// Which vehicle a level is driven in: a level whose story needs a taxi drives the player's
 /// taxi when the stored choice is one, else the first taxi; the drum run starts in the jeep and
-/// goes on in the cab-over truck; the soldiers' run and the cattle's go in the cab-over truck; the supplies run is driven in the long-nose truck; every other level drives the stored choice. The stored choice itself is left alone, so the garage's bus is still there after.
+/// goes on in the cab-over truck; the farm's truck, the soldiers' run and the cattle's go in the cab-over truck; the supplies run is driven in the long-nose truck; every other level drives the stored choice. The stored choice itself is left alone, so the garage's bus is still there after.
 /// </summary>
 public static class LevelVehicles
 {
@@ -19,6 +19,8 @@ public static class LevelVehicles
     /// <summary>The drum run: the jeep to the broken-down truck, then that truck.</summary>
     public const int DrumLevel = 4;
 
+    /// <summary>The farm: the dog to the animal park, then the cab-over truck to the farm gate.</summary>
+    public const int FarmLevel = 3;
     /// <summary>The soldiers' run, in the army's cab-over truck whatever the garage holds.</summary>
     public const int ArmyLevel = 6;
 
@@ -36,6 +38,7 @@ public static class LevelVehicles
     {
         TaxiLevel when !IsTaxi(stored) => FirstTaxi,
         DrumLevel => Jeep,
+        FarmLevel => CabOverTruck,
         ArmyLevel => CabOverTruck,
         CattleLevel => CabOverTruck,
         TrailerLevel => LongNoseTruck,

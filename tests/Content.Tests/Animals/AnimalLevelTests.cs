@@ -2,6 +2,7 @@ using Haulway.App.Launch;
 using Haulway.Content.Autopilot;
 using Haulway.Content.Prefabs.Animals;
 using Haulway.Content.Tests.GamePlay;
+using Haulway.Engine.Core;
 using Haulway.Engine.Logging;
 using Haulway.Engine.Physics;
 using Haulway.Game.Animals;
@@ -14,6 +15,7 @@ namespace Haulway.Content.Tests.Animals;
 public sealed class AnimalLevelTests
 {
     [Theory]
+    [InlineData(3)]
     [InlineData(9)]
     public void An_animal_level_opens_on_the_dog_with_the_briefing_over_it_and_the_vehicle_hidden_after_OK(int number)
     {
@@ -42,21 +44,51 @@ public sealed class AnimalLevelTests
         Assert.DoesNotContain(rig.Host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void The_dog_held_in_the_animal_park_plays_the_cut_scene_and_the_level_is_won_with_its_dialog_showing()
+    /// <summary>The dog walked into the animal park's zone and held there until the cut-scene starts.</summary>
+    static SceneObject WalkIntoThePark(GamePlayRig rig)
     {
-        using var rig = new GamePlayRig(level: 9);
         rig.Started();
         var host = rig.Host;
         var zone = host.Get(AnimalPark.ZoneName);
         var dog = host.Get<DeerControllers>();
         dog.Transform.Position = zone.Transform.Position + new System.Numerics.Vector3(0f, 0.05f, -6f);
+        dog.Transform.Rotation = System.Numerics.Quaternion.Identity;
         host.Input.SetScriptAxis("Vertical", 0.5f);
         Assert.True(host.StepUntil(() => dog.GetComponent<RigidBody>()!.IsKinematic, 8f), $"the dog never came into the zone: at {dog.Transform.Position}, zone at {zone.Transform.Position}");
         host.Input.SetScriptAxis("Vertical", 0f);
         var cut = host.Get(AnimalPark.CutSceneName);
         Assert.True(host.StepUntil(() => cut.ActiveSelf, 6f), "the cut-scene never started");
         Assert.False(rig.Level.AnimalControler.ActiveSelf);
+        return cut;
+    }
+
+    [Fact]
+    public void The_farm_hands_over_to_the_truck_after_its_cut_scene_with_the_stored_steering_scheme()
+    {
+        using var rig = new GamePlayRig(level: 3, before: rt => rt.Store.SetInt(StoredKeys.SelectedControls, 2));
+        var level = rig.Level;
+        var cut = WalkIntoThePark(rig);
+        Assert.False(level.BUS.ActiveSelf);
+        Assert.True(rig.Host.StepUntil(() => !cut.ActiveSelf, AnimalPark.CutSceneSeconds + 2f), "the cut-scene never ended");
+        rig.Host.Step(2);
+        Assert.True(level.BUS.ActiveSelf);
+        Assert.Equal("CabOverTruck", level.BUS.Name);
+        Assert.True(level.Canvas.ActiveSelf);
+        Assert.True(level.maincmera.ActiveSelf);
+        Assert.False(level.isGameComplete);
+        // The scheme the player had stored is the one that shows, and it stays stored.
+        Assert.True(level.controlsArr[1].ActiveSelf);
+        Assert.Equal(2, rig.Host.Store.GetInt(StoredKeys.SelectedControls, 1));
+        Assert.Equal("FarmGateBay", rig.Host.Get<ArrowHandlerScript>().Target!.Owner.Parent!.Name);
+        Assert.DoesNotContain("Level_Completed_No_3", rig.Events);
+    }
+
+    [Fact]
+    public void The_dog_held_in_the_animal_park_plays_the_cut_scene_and_the_level_is_won_with_its_dialog_showing()
+    {
+        using var rig = new GamePlayRig(level: 9);
+        var host = rig.Host;
+        var cut = WalkIntoThePark(rig);
         Assert.True(host.StepUntil(() => rig.Level.isGameComplete, AnimalPark.CutSceneSeconds + 2f), "the cut-scene never ended the level");
         host.Step(2);
         Assert.False(cut.ActiveSelf);
@@ -65,6 +97,7 @@ public sealed class AnimalLevelTests
     }
 
     [Theory]
+    [InlineData(3)]
     [InlineData(9)]
     public void The_autopilot_plays_the_dog_with_the_stick_and_the_run_button_and_wins(int number)
     {

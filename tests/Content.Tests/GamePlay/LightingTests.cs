@@ -12,7 +12,7 @@ public sealed class LightingTests
 {
     [Theory]
     [InlineData(1, false, false)]
-    [InlineData(3, true, false)]
+    [InlineData(3, false, true)]
     [InlineData(5, false, true)]
     [InlineData(10, true, false)]
     public void Each_level_is_lit_by_day_or_night_and_rain_brings_its_sky_effect_and_loop(int number, bool night, bool rain)

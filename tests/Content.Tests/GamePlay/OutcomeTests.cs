@@ -193,7 +193,8 @@ public sealed class OutcomeTests
     {
         using var rig = new GamePlayRig(level: 3, rt => rt.Store.SetInt("CheckPointStatus", 1)).Started();
         DropPassenger.startRunning = true;
-        rig.Host.Click("PauseButton");
+        // Level 3 opens on the dog, whose screen has the pause button.
+        rig.Host.Click("AnimalPauseButton");
         rig.Host.Click("PauseRestartButton");
         rig.Host.Step();
 
@@ -217,6 +218,8 @@ public sealed class OutcomeTests
     {
         using var rig = new GamePlayRig(level: 3, rt => rt.Store.SetInt("CheckPointStatus", 1)).Started();
         rig.Level.Gameover_HitMan();
+        // Over the dog of level 3 the dialog comes up with the frame.
+        rig.Host.Step();
         rig.Host.Click("FailHomeButton");
         rig.Host.Step();
 
@@ -242,6 +245,7 @@ public sealed class OutcomeTests
         using var rig = new GamePlayRig(level: 3, rt => rt.Store.SetInt("TotalLevelsUnlocked", 3)).Started();
         rig.Level.GameComplete();
         rig.Level.RateUsDialogue.SetActive(false);
+        rig.Host.Step();
         rig.Host.Click("NextButton");
         rig.Host.Step();
 

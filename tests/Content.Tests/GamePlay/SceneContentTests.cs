@@ -13,6 +13,7 @@ public sealed class SceneContentTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     [InlineData(8)]
     [InlineData(9)]
     public void Every_required_reference_of_the_scene_s_game_components_is_set(int level)
@@ -30,7 +31,7 @@ public sealed class SceneContentTests
         var records = rig.Level.levels.Select(l => l.GetComponent<LevelHandler>()!).ToList();
         Assert.Equal(10, records.Count);
         // The animal levels open on the dog; the others are driven from the start.
-        var animalLevels = new[] { 9 };
+        var animalLevels = new[] { 3, 9 };
         Assert.All(records.Select((r, i) => (r, number: i + 1)), entry =>
         {
             var (r, number) = entry;
@@ -41,7 +42,8 @@ public sealed class SceneContentTests
             Assert.Equal(animalLevels.Contains(number) ? ControllerType.AnimalController : ControllerType.ZelkController, r.MyControls);
         });
         Assert.Contains(records, r => r.IsNight);
-        Assert.Single(records, r => r.IsRaining);
+        // The farm and the long road with little fuel are the rainy ones.
+        Assert.Equal(new[] { 3, 5 }, records.Select((r, i) => (r, i)).Where(e => e.r.IsRaining).Select(e => e.i + 1).ToArray());
         Assert.True(records.Count(r => r.HasStartObjective) >= 8);
         Assert.Equal(10, records.Select(r => r.SpownPoint.Transform.Position).Distinct().Count());
     }

@@ -61,7 +61,7 @@ public static class ParkLevel
     {
         var place = new SceneObject(runtime, "CityPark", levelObject);
         place.Transform.LocalPosition = Origin - levelObject.Transform.Position;
-        Ground(place);
+        LevelGround.Build(place, new Vector2(0f, 80f), 600f, new Color(0.36f, 0.55f, 0.27f));
 
         var meshes = new TownMeshes();
         var kit = new TownKit(meshes, place.CreateChild("Solids"), Seed);
@@ -78,18 +78,6 @@ public static class ParkLevel
         var route = levelObject.AddComponent<AnimalRoute>();
         foreach (var p in Way) route.Waypoints.Add(Origin + new Vector3(p.X, 0f, p.Y));
         return new Pieces(park.Zone, park.CutScene);
-    }
-
-    static void Ground(SceneObject place)
-    {
-        var ground = place.CreateChild("Ground");
-        ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 80f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
-        var look = ground.AddComponent<MeshRenderer>();
-        look.Mesh = new MeshBuilder().AddBox(new Vector3(0f, 0.5f - 0.005f, 0f), new Vector3(600f, 0.01f, 600f), new Color(0.36f, 0.55f, 0.27f)).Build("ParkGround");
-        look.Material = Material.Lit("ParkGround", Color.White);
-        look.CastShadows = false;
-        look.IsStatic = true;
     }
 
     /// <summary>Asphalt with a dashed centre line, a pavement down each side.</summary>

@@ -50,12 +50,15 @@ public sealed class AnimalRig
     public Image Gauge { get; }
 
     /// <summary>Builds the rig, hidden, for <paramref name="level"/>; <see cref="PlaceAt"/> puts the dog at its start.</summary>
-    public static AnimalRig Build(GameRuntime runtime, GameplayScript level)
+    /// <param name="rain">The driving view's rain, which the level's weather shows and hides; the dog's view rains with it.</param>
+    public static AnimalRig Build(GameRuntime runtime, GameplayScript level, SceneObject rain)
     {
         var root = new SceneObject(runtime, "AnimalController");
         root.SetActive(false);
         var dog = BuildDog(root);
         var cameras = CameraRig(root, dog);
+        var drops = cameras.Owner.AddComponent<RainAlongside>();
+        (drops.drops, drops.weather) = (RainDrops.Build(cameras.Owner), rain);
         var views = root.AddComponent<AnimalViews>();
         views.animal = dog;
         views.rig = cameras;
