@@ -20,7 +20,6 @@ internal static unsafe class MouseButtonTaps
 {
     const int LeftButton = 0;
     const int Press = 1;
-    const string Anchor = "PollInputEvents";
     const string SetCallback = "glfwSetMouseButtonCallback";
     const string CurrentWindow = "glfwGetCurrentContext";
 
@@ -34,25 +33,9 @@ internal static unsafe class MouseButtonTaps
     {
         why = "";
         if (Installed) return true;
-        if (!OperatingSystem.IsLinux()) { why = "not on Linux"; return false; }
-        string? path = LoadedLibraryPath("libraylib");
-        if (path == null) { why = "the loaded raylib library was not found"; return false; }
-        if (!ElfSymbols.TryRead(path, new[] { Anchor, SetCallback, CurrentWindow }, out var symbols)
-            || !symbols.ContainsKey(Anchor) || !symbols.ContainsKey(SetCallback) || !symbols.ContainsKey(CurrentWindow))
-        {
-            why = "its symbol table lacks the callback setter";
-            return false;
-        }
-        if (!NativeLibrary.TryLoad(path, out var library) || !NativeLibrary.TryGetExport(library, Anchor, out var anchor))
-        {
-            why = "the loaded library gives no address";
-            return false;
-        }
-        long loadAddress = (long)anchor - (long)symbols[Anchor];
-        if (loadAddress <= 0 || loadAddress % 4096 != 0) { why = "the symbol table does not match the loaded library"; return false; }
-
-        var getWindow = (delegate* unmanaged[Cdecl]<IntPtr>)(loadAddress + (long)symbols[CurrentWindow]);
-        var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(loadAddress + (long)symbols[SetCallback]);
+        if (!RaylibInternals.TryFind(new[] { SetCallback, CurrentWindow }, out var found, out why)) return false;
+        var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found[0];
+        var getWindow = (delegate* unmanaged[Cdecl]<IntPtr>)found[1];
         IntPtr window = getWindow();
         if (window == IntPtr.Zero) { why = "no window is open"; return false; }
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnMouseButton;
@@ -83,21 +66,5 @@ internal static unsafe class MouseButtonTaps
     {
         if (button == LeftButton && action == Press) presses++;
         forward(window, button, action, mods);
-    }
-
-    static string? LoadedLibraryPath(string name)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                int slash = line.IndexOf('/');
-                if (slash < 0) continue;
-                string path = line[slash..].Trim();
-                if (Path.GetFileName(path).StartsWith(name, StringComparison.Ordinal)) return path;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return null;
     }
 }

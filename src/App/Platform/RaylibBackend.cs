@@ -210,6 +210,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         for (int i = 1; i < map.Length; i++) keysDown[i] = Raylib.IsKeyDown(map[i]);
         if (hideEnter) keysDown[(int)Key.Enter] = false;
         PollGamepad(runtime, input);
+        keyClock?.Poll();
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 1; i < keysDown.Length; i++)
         {

@@ -74,7 +74,13 @@ public sealed partial class InputState
             bool before = stepHeld[i];
             bool now = middle <= changedAgo[i] ? held[i] : stateBefore[i];
             bool down = now && !before;
-            if (firstStep && pressCarried[i]) { down = true; pressCarried[i] = false; }
+            if (firstStep && pressCarried[i])
+            {
+                // A key still held whose moment is yet to come goes down in its own step; only a
+                // press already let go again has no step left to show it, so it shows here.
+                if (!(held[i] && !now)) down = true;
+                pressCarried[i] = false;
+            }
             if (down) pressUnseen[i] = false;
             stepHeld[i] = now;
             stepWentDown[i] = down;

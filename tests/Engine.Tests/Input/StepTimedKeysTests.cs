@@ -85,6 +85,30 @@ public sealed class StepTimedKeysTests : IDisposable
         Assert.Equal(1, journal.Steps.Count(s => s.down));
     }
 
+    // Two presses of the handbrake a third of a second apart, timed as a device reports them, at
+    // phases that put the first press before, just after and between the 60 Hz frames' steps: each
+    // goes down in exactly one step (a press seen twice would set the handbrake and let it off).
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.003)]
+    [InlineData(0.011)]
+    [InlineData(0.015)]
+    public void Each_timed_press_goes_down_in_exactly_one_step(double phase)
+    {
+        var journal = Journal();
+        double[] at = { 1 + phase, 1.11 + phase, 1.29 + phase, 1.40 + phase };
+        bool[] down = { true, false, true, false };
+        int next = 0;
+        while (host.Runtime.Time.UnscaledTimeAsDouble < 2)
+        {
+            double frameEnds = host.Runtime.Time.UnscaledTimeAsDouble + host.FrameTime;
+            for (; next < at.Length && at[next] <= frameEnds; next++) host.Input.SetKeyAgo(Key.W, down[next], (float)(frameEnds - at[next]));
+            host.Step();
+        }
+
+        Assert.Equal(2, journal.Steps.Count(s => s.down));
+    }
+
     [Fact]
     public void A_timed_release_ends_the_pedal_inside_the_step()
     {
