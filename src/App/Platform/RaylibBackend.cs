@@ -197,6 +197,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         screen.Width = Raylib.GetRenderWidth();
         screen.Height = Raylib.GetRenderHeight();
         screen.Dpi = Raylib.GetWindowScaleDPI().X * 96f;
+        screen.IsWindow = true;
         bool wasMinimized = screen.Minimized, wasFocused = screen.Focused;
         screen.Focused = Raylib.IsWindowFocused();
         screen.Minimized = Raylib.IsWindowMinimized();

@@ -18,8 +18,12 @@ public sealed class Screen
     public const int MinPlayableWidth = 480;
     public const int MinPlayableHeight = 320;
 
+    /// <summary>There is a window the player looks at; a headless run's size only lays out the interface.</summary>
+    public bool IsWindow { get; set; }
+
     /// <summary>The player can see and drive: the window has the focus, is not minimised and not too small.</summary>
-    public bool CanPlay => Focused && !Minimized && Width >= MinPlayableWidth && Height >= MinPlayableHeight;
+    public bool CanPlay => Focused && !Minimized
+                           && (!IsWindow || (Width >= MinPlayableWidth && Height >= MinPlayableHeight));
 
     /// <summary>Asked for by the game (F11, settings); the window backend carries it out.</summary>
     public bool FullScreenRequested { get; set; }

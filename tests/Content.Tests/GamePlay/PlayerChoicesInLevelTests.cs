@@ -105,6 +105,7 @@ public sealed class PlayerChoicesInLevelTests
     {
         using var rig = new GamePlayRig(level: 1).Started();
         var screen = rig.Host.Runtime.Screen;
+        screen.IsWindow = true;
         screen.Minimized = minimised;
         screen.Width = width;
         screen.Height = height;
@@ -120,6 +121,15 @@ public sealed class PlayerChoicesInLevelTests
         rig.Host.StepSeconds(2f);
         Assert.True(rig.Level.pauseDialog.ActiveSelf);
         Assert.True(clock - rig.Level.totalTime < 0.1f);
+    }
+
+    [Fact]
+    public void A_headless_run_of_any_size_is_never_too_small_to_drive()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        (rig.Host.Runtime.Screen.Width, rig.Host.Runtime.Screen.Height) = (320, 240);
+        rig.Host.StepSeconds(1f);
+        Assert.False(rig.Level.pauseDialog.ActiveSelf);
     }
 
     [Fact]
