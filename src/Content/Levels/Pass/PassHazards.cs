@@ -105,7 +105,7 @@ internal static class PassHazards
     }
 
     /// <summary>A rock that falls under physics: a lumpy box, heavy and rough, that does not bounce.</summary>
-    static void Rock(SceneObject rock, float size, Color colour, Material material, float density = 600f)
+    static void Rock(SceneObject rock, float size, Color colour, Material material)
     {
         var r = rock.AddComponent<MeshRenderer>();
         r.Mesh = new MeshBuilder()
@@ -118,7 +118,23 @@ internal static class PassHazards
         box.Friction = 1f;
         box.Bounciness = 0f;
         var body = rock.AddComponent<RigidBody>();
-        body.Mass = density * size * size * size;
+        body.Mass = 600f * size * size * size;
+    }
+
+    /// <summary>
+    /// A round stone, light enough that a truck coming on one lying in the road rolls it aside
+    /// instead of wedging it under the bumper.
+    /// </summary>
+    static void Boulder(SceneObject stone, float radius, Color colour, Material material)
+    {
+        var r = stone.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Sphere(radius, 7, 5, colour);
+        r.Material = material;
+        var ball = stone.AddComponent<SphereCollider>();
+        ball.Radius = radius;
+        ball.Friction = 0.6f;
+        ball.Bounciness = 0f;
+        stone.AddComponent<RigidBody>().Mass = 90f;
     }
 
     /// <summary>The board that goes up over the road when the slope comes down, lit by its own lamps.</summary>
@@ -174,10 +190,10 @@ internal static class PassHazards
             float z = PassMap.StonesLand.Y + (i % 3 - 1) * 2.5f;
             float x = PassMap.StonesLand.X + (i % 2) * 0.6f;
             stone.Transform.LocalPosition = new Vector3(x, heights[i], z);
-            // Light enough that a truck shoves one lying on the road aside rather than riding up on it.
-            Rock(stone, 0.9f, RockColours[i % RockColours.Length], material, density: 120f);
+            Boulder(stone, 0.45f, RockColours[i % RockColours.Length], material);
             stone.AddComponent<StoneHit>().explosion = explosion.Transform;
             stone.AddComponent<PlayerHealthHandler>();
+            stone.AddComponent<ShatteringStone>();
         }
         stones.SetActive(false);
 
