@@ -147,6 +147,24 @@ public sealed class CattleRunTests
     }
 
     [Fact]
+    public void Stones_that_came_down_in_the_lane_ahead_lie_as_rubble_the_truck_drives_over()
+    {
+        using var rig = Launch();
+        var host = rig.Host;
+        // Into the gorge at a crawl: the stones come down ahead, then the truck drives on at 8 m/s through where they fell.
+        Put(rig, new Vector3(PassMap.StonesLand.X, 0.6f, PassMap.StonesFrom - 8f), 0f, speed: 3f);
+        host.StepSeconds(5f);
+        host.Hold(Engine.Input.Key.W);
+        Assert.True(host.StepUntil(() => rig.Level.BUS.Transform.Position.Z > PassLevel.Origin.Z + PassMap.StonesTo + 15f, 20f),
+            "the truck never got past where the stones fell");
+        host.Release(Engine.Input.Key.W);
+        Assert.False(rig.Level.isGameComplete);
+        Assert.True(rig.Level.healthBar.FillAmount > 0.85f, $"health {rig.Level.healthBar.FillAmount}");
+        var stones = host.Find(PassHazards.FallingStonesName)!;
+        for (int i = 0; i < stones.ChildCount; i++) Assert.Null(stones.GetChild(i).GetComponent<RigidBody>());
+    }
+
+    [Fact]
     public void Ramming_the_cliff_wrecks_the_truck_and_after_the_repair_video_the_level_is_lost()
     {
         using var rig = Launch(withAds: true);
