@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulway.Engine.Core;
 using Haulway.Engine.Hosting;
 using Haulway.Game.Actors;
+using Haulway.Game.Level;
 using Haulway.Game.Missions;
 using Haulway.Kits.Paths;
 
@@ -12,7 +13,12 @@ public sealed class PoliceChaseTests : IDisposable
 {
     readonly HeadlessHost host = GameHost.Create();
 
-    public PoliceChaseTests() => DropPassenger.startRunning = true;
+    public PoliceChaseTests()
+    {
+        // A level left over from another test would hold the police (its briefing up, or its run over).
+        GameplayScript.gsh = null!;
+        DropPassenger.startRunning = true;
+    }
 
     public void Dispose()
     {
