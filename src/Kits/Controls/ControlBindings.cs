@@ -21,6 +21,8 @@ public sealed class ControlBindings
 {
     public const int KeySlots = 2;
 
+    const string NotText = "(not a key name)";
+
     static readonly DriveAction[] actions = Enum.GetValues<DriveAction>();
     static readonly int ActionCount = actions.Length;
 
@@ -256,7 +258,8 @@ public sealed class ControlBindings
                 var key = DefaultKey(actions[a], s);
                 if (store.HasKey(name))
                 {
-                    string text = store.GetString(name, "");
+                    // A value of another type than text (a damaged save) reads as this, never as "unbound".
+                    string text = store.GetString(name, NotText);
                     if (text.Length == 0) key = Key.None;
                     else if (!Enum.TryParse(text, out key) || !Enum.IsDefined(key) || IsReserved(key) || FindKey(key, out _, out _))
                     {
@@ -271,7 +274,7 @@ public sealed class ControlBindings
             var pad = DefaultPad(actions[a]);
             if (store.HasKey(padName))
             {
-                string text = store.GetString(padName, "");
+                string text = store.GetString(padName, NotText);
                 if (text.Length == 0) pad = PadButton.None;
                 else if (!Enum.TryParse(text, out pad) || !Enum.IsDefined(pad) || IsReserved(actions[a], pad) || Array.IndexOf(pads, pad) >= 0)
                 {

@@ -160,16 +160,19 @@ public sealed class ControlBindingsTests : IDisposable
     // A key a control earlier in the list already has: the later one cannot keep it.
     [InlineData("Bind.Brake.Key1", "W", Key.S)]
     [InlineData("Bind.Gas.Key1", "", Key.None)]
-    public void A_damaged_or_hand_edited_layout_never_binds_a_key_twice(string name, string stored, Key gasOrBrake)
+    // Not text at all: the default, not an empty slot.
+    [InlineData("Bind.Gas.Key1", null, Key.W)]
+    public void A_damaged_or_hand_edited_layout_never_binds_a_key_twice(string name, string? stored, Key gasOrBrake)
     {
         var log = new Log();
-        Store.SetString(name, stored);
+        if (stored != null) Store.SetString(name, stored);
+        else Store.SetInt(name, 23);
         var b = new ControlBindings();
         b.Load(Store, log);
         var action = name.StartsWith("Bind.Gas", StringComparison.Ordinal) ? DriveAction.Gas : DriveAction.Brake;
         Assert.Equal(gasOrBrake, b.GetKey(action, 0));
         AssertNothingBoundTwice(b);
-        Assert.Equal(stored.Length > 0, log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains(name)));
+        Assert.Equal(stored is not "", log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains(name)));
     }
 
     static void AssertNothingBoundTwice(ControlBindings b)
