@@ -51,11 +51,11 @@ public sealed class CattleRunTests
     }
 
     /// <summary>The truck stopped at the farm's spot until the herd is aboard and the next leg is briefed; OK pressed.</summary>
-    static SceneObject Boarded(GamePlayRig rig)
+    static SceneObject Boarded(GamePlayRig rig, Vector3 offset = default)
     {
         var host = rig.Host;
         var boarding = host.Get<ArmySettingInTruck>();
-        Put(rig, PassLevel.LoadingSpot - PassLevel.Origin + new Vector3(0f, 0.6f, 0f), 0f);
+        Put(rig, PassLevel.LoadingSpot - PassLevel.Origin + new Vector3(0f, 0.6f, 0f) + offset, 0f);
         Assert.True(host.StepUntil(() => host.Find(PassFarm.BoardingCameraName) != null, 6f), "boarding never began at the loading spot");
         // Held for the boarding, the driving view and controls away.
         Assert.True(rig.Bus.IsKinematic);
@@ -75,8 +75,13 @@ public sealed class CattleRunTests
         return aboard;
     }
 
-    [Fact]
-    public void The_herd_boards_one_by_one_at_the_farm_and_the_arrow_turns_to_the_market()
+    /// <param name="across">Where in the spot the driver stopped, from its middle: across the road and along it.</param>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 5f)]
+    [InlineData(0f, -3.5f)]
+    [InlineData(-0.8f, 2f)]
+    public void The_herd_boards_one_by_one_wherever_in_the_spot_the_truck_stands_and_the_arrow_turns_to_the_market(float across, float along)
     {
         using var rig = Launch();
         var host = rig.Host;
@@ -86,8 +91,13 @@ public sealed class CattleRunTests
         var boarding = host.Get<ArmySettingInTruck>();
         var first = boarding.armyPerson[0].Transform.Position;
 
-        var aboard = Boarded(rig);
+        var aboard = Boarded(rig, new Vector3(across, 0f, along));
         Assert.Equal(5, aboard.ChildCount);
+        // The ramp came down alongside the bed, where the truck stood.
+        var ramp = host.Get("LoadingRamp").FindChild("Boards")!.Transform.Position - PassLevel.Origin;
+        float truckZ = PassLevel.LoadingSpot.Z - PassLevel.Origin.Z + along;
+        Assert.InRange(ramp.Z, truckZ - TruckBodies.CabOver.HalfLength + 1.5f, truckZ + TruckBodies.CabOver.BedFront - 1.5f);
+        Assert.InRange(ramp.X - (PassMap.Lane + across), TruckBodies.HalfWidth, TruckBodies.HalfWidth + 3f);
         Assert.NotEqual(first, boarding.armyPerson[0].Transform.Position);
         Assert.Equal(PassLevel.MarketBay, target.Transform.Position);
         Assert.True(host.Get("LoadingRamp").ActiveSelf);

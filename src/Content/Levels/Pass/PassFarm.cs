@@ -58,7 +58,8 @@ internal static class PassFarm
         MissionPieces.Visual(spotObject, "Marking", ParkingBay.MarkingMesh(new Vector2(5.2f, 12f)), material, isStatic: false, castShadows: false);
         var spot = spotObject.AddComponent<parkingAtPoint>();
         spot.parkingfill = refs.LoadingGauge;
-        spot.Destination = RampDown(place, material);
+        var ramp = RampDown(place, material);
+        spot.Destination = ramp;
 
         var seat = MissionPieces.Root(runtime, place, "OntoTheTruck", new Vector3(PassMap.Lane + 0.9f, 1.2f, PassMap.LoadingSpot.Z), 0f);
         seat.Tag = NewChangeAnimationInTruck.SeatTag;
@@ -84,6 +85,14 @@ internal static class PassFarm
             boarding.armyPerson.Add(animal);
             change.paths.Add(path);
         }
+
+        var follow = ramp.AddComponent<RampToTruck>();
+        follow.Truck = truck;
+        follow.Seat = seat.Transform;
+        follow.Paths.AddRange(change.paths);
+        follow.FirstMovedPoint = 2;
+        follow.BedMiddle = BedMiddle(truck);
+        follow.PlannedBed = new Vector3(PassMap.Lane, 0f, PassMap.LoadingSpot.Z);
         return new Boarding(boarding, spot, seated);
     }
 
@@ -98,6 +107,14 @@ internal static class PassFarm
         path.Points.Add(new Vector3(PassMap.Lane + TruckBodies.HalfWidth + 0.3f, TruckBodies.BedFloor, z));
         path.Points.Add(new Vector3(PassMap.Lane - 0.5f, TruckBodies.BedFloor, z));
         return path;
+    }
+
+    /// <summary>The middle of the bed on the truck, in the truck's own metres, at the ramp's height of interest (the ground).</summary>
+    static Vector3 BedMiddle(SceneObject truck)
+    {
+        var walls = truck.FindChild("sidecollider_1truck");
+        var bed = walls != null ? walls.Transform.LocalPosition : Vector3.Zero;
+        return new Vector3(0f, 0f, bed.Z + (TruckBodies.CabOver.BedFront - TruckBodies.CabOver.HalfLength) * 0.5f);
     }
 
     /// <summary>The ramp from the pen's gate to the truck's side, let down once the truck stands at the spot.</summary>
