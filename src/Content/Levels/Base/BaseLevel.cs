@@ -82,7 +82,7 @@ public static class BaseLevel
             route.TurnRadii.Add(radius);
         }
         route.Stops.AddRange(RouteStops);
-        route.CruiseSpeed = 9f;
+        route.CruiseSpeed = 7f;
         return new Pieces(boarding, spot, nextLeg, lamps, park);
     }
 
