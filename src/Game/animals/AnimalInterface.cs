@@ -31,6 +31,9 @@ public sealed class AnimalInterface : Component
         bool dialogUp = AnyDialogUp();
         if (dialogUp && !level.Canvas.ActiveSelf)
         {
+            // A level that ends with the animal's cut-scene has hidden the animal and shows no
+            // vehicle: the dog comes back where it stood, so its view is behind the end dialog.
+            if (level.isGameComplete && !level.AnimalControler.ActiveSelf && !level.BUS.ActiveSelf) level.AnimalControler.SetActive(true);
             level.HideControls();
             level.Canvas.SetActive(true);
             screen?.SetActive(false);

@@ -93,6 +93,9 @@ public sealed class AnimalLevelTests
         host.Step(2);
         Assert.False(cut.ActiveSelf);
         Assert.True(rig.Level.LevelCompleteDialog.ActiveInHierarchy);
+        // Behind the dialog the dog is back in view where the cut-scene left it, not a black screen.
+        Assert.True(rig.Level.AnimalControler.ActiveSelf);
+        Assert.False(host.Get("AnimalHud").ActiveSelf);
         Assert.Contains("Level_Completed_No_9", rig.Events);
     }
 
@@ -116,7 +119,8 @@ public sealed class AnimalLevelTests
 
         var driver = session.Driver!;
         Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
-        Assert.True(host.Find<DeerControllers>(includeInactive: true)!.runBtn);
+        // The run button was pressed: the dog ran the way.
+        Assert.Equal(DeerControllers.RunSpeed, host.Find<DeerControllers>(includeInactive: true)!.moveSpeed);
         Assert.Equal(number + 1, host.Store.GetInt("TotalLevelsUnlocked", 1));
     }
 }
