@@ -27,6 +27,9 @@ internal static class DocksMap
     public static readonly Vector2 GroundCentre = new(100f, 60f);
     public const float GroundSize = 560f;
 
+    /// <summary>The fields round the docks reach this far across, past where the fog closes in.</summary>
+    public const float OuterSize = 1400f;
+
     /// <summary>Where the waiting trailer's middle stands, nose to the north.</summary>
     public static readonly Vector2 TrailerAt = new(YardRoadX, 0f);
 

@@ -18,7 +18,8 @@ internal static class DocksScenery
     static readonly Color Asphalt = new(0.22f, 0.23f, 0.25f);
     static readonly Color Paint = new(0.94f, 0.94f, 0.90f);
     static readonly Color Paving = new(0.64f, 0.63f, 0.60f);
-    static readonly Color Apron = new(0.55f, 0.55f, 0.53f);
+    static readonly Color Apron = new(0.44f, 0.44f, 0.43f);
+    static readonly Color Fields = new(0.40f, 0.52f, 0.30f);
     static readonly Color WarehouseWall = new(0.70f, 0.72f, 0.74f);
     static readonly Color WarehouseRoof = new(0.36f, 0.40f, 0.46f);
     static readonly Color Shutter = new(0.45f, 0.47f, 0.50f);
@@ -36,6 +37,7 @@ internal static class DocksScenery
         Roads(kit.Meshes);
         Warehouses(kit);
         ContainerRows(kit);
+        ContainerYards(kit);
         Crane(kit, new Vector2(100f, M.ContainerRoadZ + 30f));
         Depot(kit);
         Lamps(kit);
@@ -46,16 +48,30 @@ internal static class DocksScenery
     {
         var ground = root.CreateChild("Ground");
         var box = ground.AddComponent<BoxCollider>();
-        box.Size = new Vector3(M.GroundSize, 1f, M.GroundSize);
+        box.Size = new Vector3(M.OuterSize, 1f, M.OuterSize);
         box.Center = new Vector3(M.GroundCentre.X, -0.5f, M.GroundCentre.Y);
-        const float tile = 60f;
+        // The docks' concrete inside the perimeter; fields beyond it, out to where the fog closes in.
         float half = M.GroundSize * 0.5f;
-        for (float x = -half; x < half; x += tile)
-            for (float z = -half; z < half; z += tile)
+        Tiles(meshes, M.GroundCentre - new Vector2(half), M.GroundCentre + new Vector2(half), 0f, 70f, Apron);
+        float outer = M.OuterSize * 0.5f;
+        var lo = M.GroundCentre - new Vector2(outer);
+        var hi = M.GroundCentre + new Vector2(outer);
+        var inLo = M.GroundCentre - new Vector2(half);
+        var inHi = M.GroundCentre + new Vector2(half);
+        Tiles(meshes, lo, new Vector2(hi.X, inLo.Y), -0.01f, 140f, Fields);
+        Tiles(meshes, new Vector2(lo.X, inHi.Y), hi, -0.01f, 140f, Fields);
+        Tiles(meshes, new Vector2(lo.X, inLo.Y), new Vector2(inLo.X, inHi.Y), -0.01f, 140f, Fields);
+        Tiles(meshes, new Vector2(inHi.X, inLo.Y), new Vector2(hi.X, inHi.Y), -0.01f, 140f, Fields);
+    }
+
+    static void Tiles(TownMeshes meshes, Vector2 min, Vector2 max, float height, float tile, Color colour)
+    {
+        for (float x = min.X; x < max.X - 0.01f; x += tile)
+            for (float z = min.Y; z < max.Y - 0.01f; z += tile)
             {
-                float w = MathF.Min(tile, half - x), d = MathF.Min(tile, half - z);
-                var c = new Vector2(M.GroundCentre.X + x + w * 0.5f, M.GroundCentre.Y + z + d * 0.5f);
-                meshes.At(SceneryKind.Flat, c.X, c.Y).AddPlane(new Vector3(c.X, 0f, c.Y), new Vector2(w, d), Apron);
+                float w = MathF.Min(tile, max.X - x), d = MathF.Min(tile, max.Y - z);
+                var c = new Vector2(x + w * 0.5f, z + d * 0.5f);
+                meshes.At(SceneryKind.Flat, c.X, c.Y).AddPlane(new Vector3(c.X, height, c.Y), new Vector2(w, d), colour);
             }
     }
 
@@ -162,6 +178,30 @@ internal static class DocksScenery
                 kit.Solid(new Vector3(x, 3.9f, back), new Vector3(12.2f, 7.8f, 2.44f), "Containers");
             }
         }
+    }
+
+    /// <summary>Blocks of stacked containers filling the yard beyond the roads' rows.</summary>
+    static void ContainerYards(TownKit kit)
+    {
+        (Vector2 min, Vector2 max)[] yards =
+        [
+            (new Vector2(-70f, 66f), new Vector2(-22f, 160f)),
+            (new Vector2(-70f, -40f), new Vector2(-45f, 50f)),
+            (new Vector2(30f, 120f), new Vector2(80f, 175f)),
+            (new Vector2(122f, 120f), new Vector2(176f, 175f)),
+            (new Vector2(228f, 60f), new Vector2(300f, 170f)),
+            (new Vector2(40f, 20f), new Vector2(180f, 64f)),
+        ];
+        foreach (var (min, max) in yards)
+            for (float z = min.Y; z + 2.5f < max.Y; z += 6f)
+                for (float x = min.X; x + 12f < max.X; x += 14f)
+                {
+                    int high = 1 + kit.Rng.Next(0, 4);
+                    var b = kit.Place(SceneryKind.Solid, new Vector2(x + 6.1f, z + 1.22f), 0f);
+                    for (int k = 0; k < high; k++)
+                        b.AddBox(new Vector3(0f, 1.3f + k * 2.6f, 0f), new Vector3(12.2f, 2.56f, 2.44f), kit.Pick(ContainerColours));
+                    kit.Solid(new Vector3(x + 6.1f, 1.3f * high, z + 1.22f), new Vector3(12.2f, 2.6f * high, 2.44f), "Containers");
+                }
     }
 
     /// <summary>A gantry crane over the quay, north of the container road.</summary>
