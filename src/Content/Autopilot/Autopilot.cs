@@ -344,6 +344,8 @@ public sealed partial class Autopilot : Component
         if (heldByTrafficFor > TrafficStandOffSeconds && ShiftGear(reverse: true))
         {
             heldByTrafficFor = 0f;
+            // Straight back, so the line is still ahead when it drives on.
+            lastSteer = 0f;
             Enter(AutopilotState.Reversing);
         }
     }

@@ -187,18 +187,26 @@ public sealed class TaxiRunTests
         var (rig, _, _) = Launch();
         using var __ = rig;
         var host = rig.Host;
-        Assert.True(host.StepUntil(() => DropPassenger.startRunning, 150f), "the escape never began");
+        var drop = host.Find("DropOff", includeInactive: true)!.GetComponent<DropPassenger>()!;
+        Assert.True(host.StepUntil(() => drop.isParked, 150f), "the drop-off never happened");
+        Assert.True(host.StepUntil(() => DropPassenger.startRunning, 12f), "the escape never began");
         var police = host.Get("PoliceCar");
         var chase = police.GetComponent<Haulway.Game.Actors.PoliceChase>()!;
         Assert.True(host.StepUntil(() => !rig.Level.ObjectiveDialog.ActiveSelf, 5f));
 
-        // The taxi held where it stands, and the safe bay taken to it: the police come up behind and wait there.
-        rig.Bus.IsKinematic = true;
+        // The taxi held where it stands (the autopilot keeps trying to drive it), and the safe bay
+        // taken to it: the police come up behind and wait there.
         var bay = new Haulway.Engine.Core.SceneObject(host.Runtime, "BayAroundTheTaxi");
         bay.Transform.Position = rig.Bus.Owner.Transform.Position;
         chase.SafeBay = bay.Transform;
-        Assert.True(host.StepUntil(() => chase.DistanceToTaxi <= chase.KeepBack + 0.5f, 20f), "the police never came up");
-        host.StepSeconds(2f);
+        float heldFor = 0f;
+        bool HeldUntilPoliceStood()
+        {
+            rig.Bus.IsKinematic = true;
+            heldFor = chase.DistanceToTaxi <= chase.KeepBack + 0.5f ? heldFor + host.FrameTime : 0f;
+            return heldFor >= 2f;
+        }
+        Assert.True(host.StepUntil(HeldUntilPoliceStood, 25f), $"the police stayed {chase.DistanceToTaxi} m away");
         Assert.InRange(chase.DistanceToTaxi, chase.KeepBack - 0.5f, chase.KeepBack + 0.5f);
         Assert.False(chase.caught);
         Assert.False(rig.Level.LevelFailDialog.ActiveSelf);

@@ -183,7 +183,7 @@ internal static class AirportMission
         // Well short of the taxi flat out: a player who keeps going gets away, one who dawdles is caught.
         var chase = car.AddComponent<PoliceChase>();
         chase.Taxi = taxi;
-        chase.Speed = 10f;
+        chase.Speed = 8.5f;
         // On the road among the traffic: it keeps clear of the cars, and they of it.
         car.AddComponent<TrafficGap>().Behind = 2.2f;
         car.SetActive(false);
