@@ -143,6 +143,32 @@ public sealed class SuppliesRunTests
     }
 
     [Fact]
+    public void A_respawn_puts_the_rig_back_where_it_was_coupled_with_the_trailer_still_on_the_hook()
+    {
+        using var rig = Launch();
+        var host = rig.Host;
+        BackOntoTheTrailer(rig);
+        rig.Started();
+        host.Step(2);
+        var truck = rig.Level.BUS;
+        var trailer = TowedTrailer(rig);
+        host.Hold(Key.W);
+        host.StepSeconds(5f);
+        host.Release(Key.W);
+        Assert.True(Vector3.Distance(DocksLevel.CoupledTruckPosition, truck.Transform.Position) > 15f);
+
+        host.Press(Key.R);
+        host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(DocksLevel.CoupledTruckPosition, truck.Transform.Position) < 1f, "the truck was not put back");
+        Assert.True(Vector3.Distance(DocksLevel.TrailerPosition, trailer.Transform.Position) < 1f,
+            $"the trailer stands at {trailer.Transform.Position - DocksLevel.TrailerPosition} from its place behind the truck");
+        Assert.True(trailer.GetComponent<RigidBody>()!.Velocity.Length() < 0.5f, "the trailer was flung");
+        Assert.True(Vector3.Dot(trailer.Transform.Up, Vector3.UnitY) > 0.99f);
+        Assert.Equal(6, trailer.FindChild("Supplies")!.Transform.ChildCount);
+        Assert.False(rig.Level.isGameComplete);
+    }
+
+    [Fact]
     public void A_crate_scraped_on_the_road_works_loses_the_level_and_the_restart_begins_coupled_at_the_checkpoint()
     {
         using var rig = Launch();
