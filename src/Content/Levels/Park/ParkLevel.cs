@@ -13,7 +13,7 @@ namespace Haulway.Content.Levels.Park;
 /// <summary>
 /// The ninth level's run: the dog sets off in the city park, round its fountain and out of its
 /// north gate, along the shopping street, up the side street and across the next one, and up
-/// the lane of houses to the animal park, whose cut-scene ends the level. The place stands
+/// the lane of houses to the animal park among the streets' traffic, whose cut-scene ends the level. The place stands
 /// well away from the other levels' ground, so nothing of theirs is in sight.
 /// </summary>
 public static class ParkLevel
@@ -70,6 +70,7 @@ public static class ParkLevel
         Buildings(kit);
         ParkedCars(kit);
         meshes.Emit(place.CreateChild("Scenery"));
+        ParkTraffic.Build(place, RoadWidth * 0.25f);
 
         var park = AnimalPark.Create(runtime, place, ParkGate - Origin, 0f, gauge);
         park.Zone.CreateChild(RouteGuidance.StopName);
