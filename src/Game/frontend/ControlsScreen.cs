@@ -66,11 +66,18 @@ public sealed class ControlsScreen : Component, IKeyCapture
         if (capturing < 0 && Bindings.Version != shownVersion) ShowBindings();
     }
 
-    /// <summary>The settings' CONTROLS button.</summary>
+    /// <summary>The CONTROLS button of the settings and of a level's pause dialog.</summary>
     public void Open()
     {
         Click();
         Owner.SetActive(true);
+    }
+
+    /// <summary>DONE, Escape and pad B: back to the screen it was opened from.</summary>
+    public void Close()
+    {
+        Click();
+        Owner.SetActive(false);
     }
 
     /// <summary>A binding button: waits for the key (or pad button) to put in that cell.</summary>

@@ -8,13 +8,29 @@ namespace Haulway.Game.Level;
 
 /// <summary>
 /// The driving tips name the keys the player bound, not the ones the game came with: written
-/// each time the tips are shown, so a key changed in the settings is the key the level tells of.
+/// each time the tips are shown and whenever a binding changes, so a key changed in the settings
+/// (or on the pause dialog's controls screen) is the key the level tells of.
 /// </summary>
 public sealed class DrivingTips : Component
 {
     public Text tips = null!;
 
-    protected override void OnEnable() => tips.Value = Compose(ControlBindings.Of(Runtime));
+    [NotCopied] int shown = -1;
+
+    protected override void OnEnable() => Show();
+
+    // A key changed on the controls screen of the pause dialog shows at once.
+    protected override void OnUpdate()
+    {
+        if (ControlBindings.Of(Runtime).Version != shown) Show();
+    }
+
+    void Show()
+    {
+        var bindings = ControlBindings.Of(Runtime);
+        shown = bindings.Version;
+        tips.Value = Compose(bindings);
+    }
 
     /// <summary>The tips for these bindings; at the defaults, the lines the tips panel was laid out for.</summary>
     public static string Compose(ControlBindings b) =>

@@ -116,7 +116,8 @@ public sealed partial class GameplayScript
     void PauseKey()
     {
         if (!Bindings.Pressed(Input, DriveAction.Pause) || Input.GetKeyDown(Key.Escape)) return;
-        if (pauseDialog.ActiveSelf) resumeButtonClicked();
+        // Resumed only from the pause dialog itself, not from the controls screen opened over it.
+        if (pauseDialog.ActiveSelf) { if (FocusIsOn(pauseDialog)) resumeButtonClicked(); }
         else if (IsGameStarted && !isGameComplete && UiSystem.Of(Runtime).Focused == null) pauseButtonClicked();
     }
 
@@ -128,6 +129,13 @@ public sealed partial class GameplayScript
     {
         if (isGameComplete || !IsGameStarted || !DrivingKeysHeard) return;
         if (Bindings.KeyPressed(Input, DriveAction.Handbrake)) PressShownHandbrake();
+    }
+
+    bool FocusIsOn(Engine.Core.SceneObject dialog)
+    {
+        for (var t = UiSystem.Of(Runtime).Focused?.Owner.Transform; t != null; t = t.Parent)
+            if (ReferenceEquals(t.Owner, dialog)) return true;
+        return false;
     }
 
     void PressShownHandbrake()

@@ -179,4 +179,32 @@ public sealed class PlayerChoicesInLevelTests
         Assert.Equal("Your dashboard: indicators (Q, E), hazard lights (H), headlights at night (L) and the seat belt (K): fasten it before you drive.",
             hint.Value);
     }
+
+    [Fact]
+    public void A_key_changed_on_the_pause_dialog_s_controls_screen_works_when_the_level_resumes()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        rig.Host.Press(Key.Escape);
+        rig.Host.Click("PauseControlsButton");
+        Assert.True(rig.Active("ControlsDialogue"));
+        rig.Host.Click("GearKey1");
+        rig.Host.Press(Key.J);
+        // P, the pause key, resumes only from the pause dialog itself.
+        rig.Host.Press(Key.P);
+        Assert.True(rig.Active("ControlsDialogue"));
+        Assert.True(rig.Level.pauseDialog.ActiveSelf);
+
+        rig.Host.Press(Key.Escape);
+        Assert.False(rig.Active("ControlsDialogue"));
+        Assert.True(rig.Level.pauseDialog.ActiveSelf);
+        rig.Host.Click("ResumeButton");
+        rig.Host.Step(3);
+        Assert.False(rig.Level.pauseDialog.ActiveSelf);
+
+        rig.Host.Press(Key.G);
+        Assert.Equal(1, rig.Level.ZELK_MobileButtonshandler.PedalDirection);
+        rig.Host.Press(Key.J);
+        Assert.Equal(-1, rig.Level.ZELK_MobileButtonshandler.PedalDirection);
+        Assert.Equal("J", rig.Host.Store.GetString("Bind.Gear.Key1", ""));
+    }
 }

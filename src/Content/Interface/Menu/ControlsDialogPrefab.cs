@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Engine.Audio;
 using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
 using Haulway.Engine.UI;
@@ -10,7 +11,8 @@ namespace Haulway.Content.Interface.Menu;
 /// <summary>
 /// The controls screen over the settings: the controls in two columns, each with two key cells
 /// and a pad cell; the steering's sensitivity and speed-sensitive steering; a line that says what
-/// the last change did; RESET TO DEFAULTS and DONE.
+/// the last change did; RESET TO DEFAULTS and DONE. The menu's settings and a level's pause
+/// dialog both open it.
 /// </summary>
 public static class ControlsDialogPrefab
 {
@@ -22,11 +24,11 @@ public static class ControlsDialogPrefab
     static readonly float[] CellX = [25f, 105f, 185f];
     static readonly Vector2 CellSize = new(74f, 34f);
 
-    public static SceneObject Build(SceneObject canvas, MainMenuScript menu)
+    public static ControlsScreen Build(SceneObject canvas, AudioSource? clickSound)
     {
         var dialog = DialogShell.Create(canvas, "ControlsDialogue", "CONTROLS", PanelSize, out var panel);
         var screen = dialog.AddComponent<ControlsScreen>();
-        screen.clickSound = menu.buttonClickSound;
+        screen.clickSound = clickSound;
 
         string[] headers = ["KEY", "KEY 2", "PAD"];
         for (int half = 0; half < 2; half++)
@@ -63,9 +65,9 @@ public static class ControlsDialogPrefab
         MenuWidgets.Button(panel, "ControlsResetButton", "RESET TO DEFAULTS", new Vector2(-130f, 18f), new Vector2(300f, 50f),
             InterfaceStyle.Danger, screen, nameof(ControlsScreen.ResetToDefaults), fontSize: 22f, anchor: Alignment.LowerCenter);
         MenuWidgets.Button(panel, "ControlsCloseButton", "DONE", new Vector2(150f, 18f), new Vector2(180f, 50f), InterfaceStyle.Go,
-            menu, nameof(MainMenuScript.HideDialogue), dialog, anchor: Alignment.LowerCenter).AsMainButton().AsBackButton();
+            screen, nameof(ControlsScreen.Close), anchor: Alignment.LowerCenter).AsMainButton().AsBackButton();
         MenuWidgets.PopDialog(dialog);
-        return dialog;
+        return screen;
     }
 
     static void Steering(SceneObject panel, ControlsScreen screen)

@@ -51,7 +51,7 @@ public static class SettingsDialogPrefab
         shake.GetComponent<Button>()!.OnClick.AddCall(setting, nameof(CameraShakeSetting.ToggleCameraShake));
 
         // Over the settings, so DONE there comes back here.
-        var controls = ControlsDialogPrefab.Build(canvas, menu).GetComponent<ControlsScreen>()!;
+        var controls = ControlsDialogPrefab.Build(canvas, menu.buttonClickSound);
         MenuWidgets.Button(panel, "SettingsControlsButton", "CONTROLS", new Vector2(145f, -126f), new Vector2(240f, 52f), InterfaceStyle.Neutral,
             controls, nameof(ControlsScreen.Open), fontSize: 22f);
 
