@@ -280,7 +280,7 @@ public sealed class InterfaceRenderer : IRaylibPass, IDisposable
 
         var scale = rt.PixelScale;
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
-        float em = text.FontSize * sy;
+        float em = text.DrawnFontSize * sy;
         if (em < 1f) return;
         float rlSize = fonts!.RaylibSize(text.Bold, em);
         var font = fonts!.For(text.Bold, rlSize);

@@ -14,6 +14,7 @@ public static class ObjectiveDialogPrefab
         var text = InterfaceStyle.Label(panel, "ObjectiveText", "", new Vector2(0f, 18f), new Vector2(480f, 150f), 27f,
             InterfaceStyle.Body);
         text.Wrap = true;
+        text.MinFontSize = 19f;
         var ok = InterfaceStyle.Button(panel, "ObjectiveOkButton", "OK", new Vector2(0f, 28f), new Vector2(220f, 66f),
             InterfaceStyle.Go, level, nameof(GameplayScript.okButtonClicked), 32f, Alignment.LowerCenter).AsMainButton();
         ok.GetComponent<Button>()!.OnClick.AddCall(level, nameof(GameplayScript.ShowControls));

@@ -11,6 +11,8 @@ namespace Haulway.Engine.UI;
 /// not fit runs over the edges rather than being cut. Disabling the component hides the text (the
 /// countdown blinks that way). <see cref="Bold"/> and <see cref="Outline"/> keep it readable over
 /// the 3D view. Sizes are layout units, so the same text wraps the same at every window size.
+/// With <see cref="MinFontSize"/> set, a text too tall for its rectangle is laid out smaller, down
+/// to that size, so a long line in a fixed panel stays inside it.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -20,6 +22,7 @@ public sealed class Text : Graphic
     bool wrap = true;
     bool bold;
     float lineSpacing = 1f;
+    float minFontSize;
     int version;
 
     [NotCopied] TextLine[]? lines;
@@ -28,6 +31,7 @@ public sealed class Text : Graphic
     [NotCopied] int laidOutVersion;
     [NotCopied] float laidOutWidth;
     [NotCopied] float laidOutHeight;
+    [NotCopied] float laidOutFontSize;
 
     public Text() => RaycastTarget = false;
 
@@ -70,6 +74,22 @@ public sealed class Text : Graphic
         set { if (bold != value) { bold = value; version++; } }
     }
 
+    /// <summary>
+    /// The smallest em size the text may shrink to so its lines fit the rectangle's height; zero
+    /// (or anything not below <see cref="FontSize"/>) keeps it at <see cref="FontSize"/>.
+    /// </summary>
+    public float MinFontSize
+    {
+        get => minFontSize;
+        set { if (minFontSize != value) { minFontSize = MathF.Max(0f, value); version++; } }
+    }
+
+    /// <summary>The em size the lines are laid out and drawn at: <see cref="FontSize"/> unless the text shrank to fit.</summary>
+    public float DrawnFontSize
+    {
+        get { Layout(); return laidOutFontSize; }
+    }
+
     /// <summary>Line distance as a multiple of the font's own.</summary>
     public float LineSpacing
     {
@@ -88,8 +108,10 @@ public sealed class Text : Graphic
     /// <summary>The advances of the runtime's face this text is written in.</summary>
     public FontMetrics Metrics => TextFaces.Of(Runtime).For(bold).Metrics;
 
-    /// <summary>Distance from one line's top to the next one's, in layout units.</summary>
-    public float LineHeight => Metrics.LineHeight * fontSize * lineSpacing;
+    /// <summary>Distance from one line's top to the next one's, in layout units, as drawn.</summary>
+    public float LineHeight => LineHeightAt(DrawnFontSize);
+
+    float LineHeightAt(float size) => Metrics.LineHeight * size * lineSpacing;
 
     /// <summary>Number of lines as laid out in the current rectangle.</summary>
     public int LineCount
@@ -115,7 +137,7 @@ public sealed class Text : Graphic
             for (int i = 0; i <= value.Length; i++)
             {
                 if (i < value.Length && value[i] != '\n') continue;
-                widest = MathF.Max(widest, TrimmedWidth(m, start, i - start));
+                widest = MathF.Max(widest, TrimmedWidth(m, start, i - start, fontSize));
                 start = i + 1;
             }
             return widest;
@@ -124,6 +146,8 @@ public sealed class Text : Graphic
 
     /// <summary>The height the lines take as laid out in the current rectangle.</summary>
     public float PreferredHeight => LineCount * LineHeight;
+
+    const float ShrinkStep = 1f;
 
     /// <summary>Lays the lines out again if the value, the style or the rectangle's size changed.</summary>
     public void Layout()
@@ -135,26 +159,38 @@ public sealed class Text : Graphic
         laidOutWidth = size.X;
         laidOutHeight = size.Y;
         lines ??= new TextLine[4];
+        laidOutFontSize = fontSize;
         lineCount = 0;
         if (value.Length == 0) return;
 
         var m = Metrics;
         float max = wrap ? size.X : float.PositiveInfinity;
-        int paragraph = 0;
-        for (int i = 0; i <= value.Length; i++)
+        BreakLines(m, max);
+        while (minFontSize > 0f && laidOutFontSize > minFontSize && lineCount * LineHeightAt(laidOutFontSize) > size.Y)
         {
-            if (i < value.Length && value[i] != '\n') continue;
-            BreakParagraph(m, paragraph, i, max);
-            paragraph = i + 1;
+            laidOutFontSize = MathF.Max(minFontSize, laidOutFontSize - ShrinkStep);
+            BreakLines(m, max);
         }
 
-        float lineHeight = LineHeight;
+        float lineHeight = LineHeightAt(laidOutFontSize);
         var f = AlignmentFractions.Of(alignment);
         float top = (size.Y - lineCount * lineHeight) * (1f - f.Y);
         for (int k = 0; k < lineCount; k++)
         {
             var l = lines[k];
             lines[k] = l with { X = (size.X - l.Width) * f.X, Y = top + k * lineHeight };
+        }
+    }
+
+    void BreakLines(FontMetrics m, float max)
+    {
+        lineCount = 0;
+        int paragraph = 0;
+        for (int i = 0; i <= value.Length; i++)
+        {
+            if (i < value.Length && value[i] != '\n') continue;
+            BreakParagraph(m, paragraph, i, max);
+            paragraph = i + 1;
         }
     }
 
@@ -166,7 +202,7 @@ public sealed class Text : Graphic
         for (int i = start; i < end; i++)
         {
             char c = value[i];
-            float a = m.Advance(c) * fontSize;
+            float a = m.Advance(c) * laidOutFontSize;
             if (c == ' ')
             {
                 // Spaces may hang past the edge; a line may break after them.
@@ -180,7 +216,7 @@ public sealed class Text : Graphic
                 {
                     Emit(m, lineStart, lastSpace - lineStart);
                     lineStart = lastSpace + 1;
-                    width = m.Measure(value.AsSpan(lineStart, i - lineStart), fontSize);
+                    width = m.Measure(value.AsSpan(lineStart, i - lineStart), laidOutFontSize);
                 }
                 else
                 {
@@ -198,12 +234,12 @@ public sealed class Text : Graphic
     void Emit(FontMetrics m, int start, int length)
     {
         if (lines!.Length == lineCount) Array.Resize(ref lines, lineCount * 2);
-        lines[lineCount++] = new TextLine(start, length, 0f, 0f, TrimmedWidth(m, start, length));
+        lines[lineCount++] = new TextLine(start, length, 0f, 0f, TrimmedWidth(m, start, length, laidOutFontSize));
     }
 
-    float TrimmedWidth(FontMetrics m, int start, int length)
+    float TrimmedWidth(FontMetrics m, int start, int length, float size)
     {
         while (length > 0 && value[start + length - 1] == ' ') length--;
-        return m.Measure(value.AsSpan(start, length), fontSize);
+        return m.Measure(value.AsSpan(start, length), size);
     }
 }

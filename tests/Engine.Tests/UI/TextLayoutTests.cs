@@ -93,4 +93,29 @@ public class TextLayoutTests
         Assert.Equal(400 - last.Width, last.X, 3);
         Assert.Equal(200f, last.Y + lh, 3);
     }
+
+    [Theory]
+    [InlineData(120f, 0f, 24f)]   // no floor: the text runs over the rectangle at its own size
+    [InlineData(400f, 14f, 24f)]  // fits as it is: nothing shrinks
+    [InlineData(90f, 14f, -1f)]   // too tall: shrinks until the lines fit, never below the floor
+    [InlineData(10f, 14f, 14f)]   // cannot fit: stops at the floor
+    public void Shrinks_to_fit_its_rectangle_only_as_far_as_its_smallest_size(float height, float min, float expected)
+    {
+        using var ui = new UiFixture(1280, 720);
+        var text = MakeText(ui, Objective, 260, height);
+        text.MinFontSize = min;
+
+        float drawn = text.DrawnFontSize;
+        if (expected > 0f) Assert.Equal(expected, drawn);
+        else
+        {
+            Assert.InRange(drawn, min, 23f);
+            Assert.True(text.PreferredHeight <= height, $"{text.LineCount} lines of {text.LineHeight} in {height}");
+            // As large as fits: one step bigger would not have fitted.
+            text.MinFontSize = drawn + 1f;
+            Assert.True(text.PreferredHeight > height, $"{drawn + 1f} would have fitted too");
+        }
+        for (int i = 0; i < text.LineCount; i++)
+            Assert.True(text.GetLine(i).Width <= 260f, $"line {i} is too wide at {text.DrawnFontSize}");
+    }
 }
