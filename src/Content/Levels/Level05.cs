@@ -40,7 +40,7 @@ public static class Level05
         var street = new PedestrianCrossing.Street(PlayingField.RoadWidth * 0.5f, PlayingField.RoadWidth * 0.5f + PlayingField.Pavement * 0.5f,
             PlayingField.Pavement, PlayingField.PavementHeight);
         PedestrianCrossing.Create(runtime, record.Owner, level, SouthCrossing, Vector2.UnitY, street, look: 2, startAt: 0.08f, name: "SouthCrossing");
-        PedestrianCrossing.Create(runtime, record.Owner, level, NorthCrossing, Vector2.UnitY, street, look: 5, startAt: 0.6f, name: "NorthCrossing");
+        PedestrianCrossing.Create(runtime, record.Owner, level, NorthCrossing, Vector2.UnitY, street, look: 0, startAt: 0.6f, name: "NorthCrossing");
         ParkingBay.Create(runtime, record.Owner, CoachStopPosition, 0f, parkingGauge, name: "CoachStop");
 
         var route = record.Owner.AddComponent<DrivingRoute>();

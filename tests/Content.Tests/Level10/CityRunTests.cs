@@ -67,6 +67,33 @@ public sealed class CityRunTests
             "the closing sequence never went back to the main menu");
     }
 
+    [Theory]
+    [InlineData(-20f, true)]
+    [InlineData(20f, true)]
+    [InlineData(-2.5f, false)]
+    public void Leaving_the_road_for_the_river_splashes_and_loses_the_level_a_second_later_and_the_bridge_is_safe(float z, bool sinks)
+    {
+        using var rig = new GamePlayRig(level: 10);
+        rig.Started();
+        var host = rig.Host;
+        host.Step(2);
+        var north = host.Get("RiverNorth").Transform.Position;
+        var bus = rig.Level.BUS;
+        bus.Transform.SetPositionAndRotation(new Vector3(north.X, 0.6f, CityLevel.Origin.Z + z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        host.StepSeconds(0.5f);
+        Assert.False(rig.Level.LevelFailDialog.ActiveSelf);
+        Assert.Equal(sinks, CountSplashes(host) > 0);
+        host.StepSeconds(0.7f);
+        Assert.Equal(sinks, rig.Level.LevelFailDialog.ActiveSelf);
+    }
+
+    static int CountSplashes(Engine.Hosting.HeadlessHost host)
+    {
+        int n = 0;
+        host.Runtime.Hierarchy.Walk(o => { if (o.Name.StartsWith("WaterSplash", StringComparison.Ordinal) && o.ActiveInHierarchy) n++; }, includeInactive: false);
+        return n;
+    }
+
     [Fact]
     public void The_autopilot_drives_across_the_city_into_the_base_and_wins_in_the_main_menu()
     {

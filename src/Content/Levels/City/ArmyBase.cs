@@ -22,9 +22,9 @@ namespace Haulway.Content.Levels.City;
 internal static class ArmyBase
 {
     /// <summary>The gate's line across Main Street, in city metres.</summary>
-    public const float GateX = 345f;
+    public const float GateX = 362f;
 
-    const float EastX = 425f, HalfDepth = 40f, GateHalfWidth = 7f;
+    const float EastX = GateX + 80f, HalfDepth = 40f, GateHalfWidth = 7f;
     const float FenceHeight = 2.4f;
 
     static readonly Color Olive = new(0.33f, 0.37f, 0.24f);
@@ -45,8 +45,8 @@ internal static class ArmyBase
         var cameras = root.CreateChild("BaseCameras");
         var officerParts = PersonParts.For(OfficerLook);
         var standing = PersonFigure.Bake(officerParts, LimbPose.Upright, "OfficerStanding");
-        var officers1 = Officers(runtime, root, "ArmyOfficers1", new Vector2(398f, -4f), officerParts, standing);
-        var officers2 = Officers(runtime, root, "ArmyOfficers2", new Vector2(400.5f, 4f), officerParts, standing);
+        var officers1 = Officers(runtime, root, "ArmyOfficers1", new Vector2(GateX + 53f, -4f), officerParts, standing);
+        var officers2 = Officers(runtime, root, "ArmyOfficers2", new Vector2(GateX + 55.5f, 4f), officerParts, standing);
         SeatedOfficers(runtime, kit, root, officerParts);
 
         // The gate's volume: past the guard post, across the whole opening and a bus length in,
@@ -58,10 +58,10 @@ internal static class ArmyBase
         var sequence = gate.AddComponent<CameraController>();
         var end = new Vector3(CityRoute.End.X, 1.5f, CityRoute.End.Y);
         sequence.cameraSitOfficers = Shot(cameras, "SitOfficersCamera", new Vector3(GateX + 24f, 5f, 15f), new Vector3(GateX + 8f, 1f, -2f));
-        sequence.watchOfficersForaSecond = Shot(cameras, "WatchOfficersCamera", new Vector3(386f, 2.2f, -2f), new Vector3(398f, 1.5f, 0f));
-        sequence.SmoothFollowCamera = Pan(cameras, "FollowOfficersCamera", (new Vector3(372f, 4.5f, -12f), new Vector3(399f, 1.2f, 0f)),
-            (new Vector3(392f, 3.2f, -15f), new Vector3(400f, 1.2f, 1f)));
-        sequence.AnimationCamera = Shot(cameras, "ClosingCamera", new Vector3(350f, 22f, -36f), end with { X = end.X + 20f });
+        sequence.watchOfficersForaSecond = Shot(cameras, "WatchOfficersCamera", new Vector3(GateX + 41f, 2.2f, -2f), new Vector3(GateX + 53f, 1.5f, 0f));
+        sequence.SmoothFollowCamera = Pan(cameras, "FollowOfficersCamera", (new Vector3(GateX + 27f, 4.5f, -12f), new Vector3(GateX + 54f, 1.2f, 0f)),
+            (new Vector3(GateX + 47f, 3.2f, -15f), new Vector3(GateX + 55f, 1.2f, 1f)));
+        sequence.AnimationCamera = Shot(cameras, "ClosingCamera", new Vector3(GateX + 5f, 22f, -36f), end with { X = end.X + 20f });
         sequence.ArmyOfficers1 = officers1;
         sequence.ArmyOfficers2 = officers2;
         var arrival = gate.AddComponent<BaseArrival>();
@@ -156,11 +156,11 @@ internal static class ArmyBase
                 kit.Meshes.At(SceneryKind.Flat, x + 10f, zz + 10f)
                     .AddBox(new Vector3(x + 10f, TownMap.AsphaltHeight * 0.5f, zz + 10f), new Vector3(20f, TownMap.AsphaltHeight, 20f), Drill);
         // The parade ground's white border, where the officers stand.
-        var paint = kit.Meshes.At(SceneryKind.Flat, 392f, 0f);
+        var paint = kit.Meshes.At(SceneryKind.Flat, GateX + 47f, 0f);
         foreach (var (c, s) in new[]
                  {
-                     (new Vector3(392f, 0f, -14f), new Vector3(26f, 0f, 0.3f)), (new Vector3(392f, 0f, 14f), new Vector3(26f, 0f, 0.3f)),
-                     (new Vector3(379f, 0f, 0f), new Vector3(0.3f, 0f, 28f)), (new Vector3(405f, 0f, 0f), new Vector3(0.3f, 0f, 28f)),
+                     (new Vector3(GateX + 47f, 0f, -14f), new Vector3(26f, 0f, 0.3f)), (new Vector3(GateX + 47f, 0f, 14f), new Vector3(26f, 0f, 0.3f)),
+                     (new Vector3(GateX + 34f, 0f, 0f), new Vector3(0.3f, 0f, 28f)), (new Vector3(GateX + 60f, 0f, 0f), new Vector3(0.3f, 0f, 28f)),
                  })
             paint.AddBox(c with { Y = TownMap.PaintHeight }, s with { Y = 0.01f }, new Color(0.94f, 0.94f, 0.90f));
     }
@@ -214,16 +214,16 @@ internal static class ArmyBase
     /// <summary>Two barracks along the north fence, the headquarters facing the gate, the flag and the army's trucks.</summary>
     static void Buildings(TownKit kit)
     {
-        foreach (var x in new[] { 362f, 396f })
+        foreach (var x in new[] { GateX + 17f, GateX + 51f })
             Block(kit, new Vector2(x, HalfDepth - 14f), 180f, 26f, 10f, 4.5f, Olive, "Barracks");
         Block(kit, new Vector2(EastX - 16f, 0f), 270f, 22f, 12f, 7.5f, Sand, "Headquarters");
-        var flag = kit.Place(SceneryKind.Solid, new Vector2(384f, 10f), 0f);
+        var flag = kit.Place(SceneryKind.Solid, new Vector2(GateX + 39f, 10f), 0f);
         flag.AddCylinder(new Vector3(0f, 5f, 0f), 0.08f, 10f, 6, P.Steel, Axis.Y);
         flag.AddBox(new Vector3(0f, 9.3f, 0.9f), new Vector3(0.04f, 1.1f, 1.8f), Flag);
-        kit.Solid(new Vector3(384f, 5f, 10f), new Vector3(0.3f, 10f, 0.3f), "FlagPole");
-        for (int i = 0; i < 3; i++) Truck(kit, new Vector2(364f + i * 6f, -HalfDepth + 8f));
+        kit.Solid(new Vector3(GateX + 39f, 5f, 10f), new Vector3(0.3f, 10f, 0.3f), "FlagPole");
+        for (int i = 0; i < 3; i++) Truck(kit, new Vector2(GateX + 19f + i * 6f, -HalfDepth + 8f));
         // Lamps round the parade ground and by the gate, lit with the city's.
-        foreach (var x in new[] { 380f, 404f })
+        foreach (var x in new[] { GateX + 35f, GateX + 59f })
         {
             Lamp(kit, new Vector2(x, -16f), Vector2.UnitY);
             Lamp(kit, new Vector2(x, 16f), -Vector2.UnitY);
@@ -231,8 +231,8 @@ internal static class ArmyBase
         Lamp(kit, new Vector2(GateX + 4f, -GateHalfWidth - 1f), Vector2.UnitY);
     }
 
-    /// <summary>A street lamp on a kerb-high plinth, as it would stand on a pavement.</summary>
-    static void Lamp(TownKit kit, Vector2 at, Vector2 toRoad)
+    /// <summary>A street lamp on a kerb-high plinth, as it would stand on a pavement: for lamps that stand on open ground.</summary>
+    internal static void Lamp(TownKit kit, Vector2 at, Vector2 toRoad)
     {
         kit.Place(SceneryKind.Solid, at, 0f).AddBox(new Vector3(0f, TownMap.KerbHeight * 0.5f, 0f), new Vector3(0.7f, TownMap.KerbHeight, 0.7f), P.Concrete);
         TownProps.Lamp(kit, at, toRoad);

@@ -17,11 +17,14 @@ internal static class CityCrossings
     static readonly PedestrianCrossing.Street Street =
         new(TownMap.HalfRoad, TownMap.HalfRoad + TownMap.Pavement * 0.5f, TownMap.Pavement, TownMap.KerbHeight);
 
-    /// <summary>The junctions whose east arm has somebody crossing, and how far round their walk each starts.</summary>
+    /// <summary>
+    /// The junctions whose east arm has somebody crossing, how they are dressed (red and yellow
+    /// coats, which show under the lamps at night) and how far round their walk each starts.
+    /// </summary>
     static readonly (float x, int look, float startAt)[] Crossings =
     {
-        (TownMap.NorthSouth[0], 1, 0.05f),
-        (TownMap.NorthSouth[2], 4, 0.45f),
+        (TownMap.NorthSouth[0], 0, 0.05f),
+        (TownMap.NorthSouth[2], 2, 0.45f),
     };
 
     static Vector2 Middle(float junctionX) => new(junctionX + TownRoads.CrossingFromJunction, TownMap.EastWest[2]);

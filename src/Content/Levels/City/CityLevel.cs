@@ -45,6 +45,7 @@ public static class CityLevel
         CityTraffic.KeepLanesClear(keepouts);
         CityCrossings.KeepPavementsClear(keepouts);
         TownLayout.Build(kit, path, keepouts);
+        CityRiver.Build(runtime, kit, city);
         var army = ArmyBase.Build(runtime, kit, city);
         CityTraffic.Build(city);
         CityCrossings.Build(runtime, city, level);

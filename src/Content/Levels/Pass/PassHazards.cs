@@ -205,12 +205,7 @@ internal static class PassHazards
     /// <summary>The deep river either side of the ford: driving off the causeway is the end of the truck.</summary>
     public static void DeepWater(GameRuntime runtime, SceneObject place)
     {
-        var splash = place.CreateChild("WaterSplash");
-        splash.AddComponent<ParticleEmitter>().ApplyPreset(ParticlePreset.WaterSplash);
-        var sound = splash.AddComponent<AudioSource>();
-        sound.Clip = GameSounds.Splash;
-        sound.PlayOnEnable = true;
-        splash.SetActive(false);
+        var splash = MissionPieces.WaterSplash(place);
 
         float edge = PassMap.FordHalfWidth + PassMap.DeepWaterMargin;
         float width = PassMap.HalfWidth + 20f - edge;

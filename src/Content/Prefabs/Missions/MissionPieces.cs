@@ -59,4 +59,16 @@ internal static class MissionPieces
         o.SetActive(false);
         return o;
     }
+
+    /// <summary>A splash of water with its sound, hidden: the water copies it where a vehicle goes in.</summary>
+    public static SceneObject WaterSplash(SceneObject parent)
+    {
+        var splash = parent.CreateChild("WaterSplash");
+        splash.AddComponent<Engine.Particles.ParticleEmitter>().ApplyPreset(Engine.Particles.ParticlePreset.WaterSplash);
+        var sound = splash.AddComponent<Engine.Audio.AudioSource>();
+        sound.Clip = Sounds.GameSounds.Splash;
+        sound.PlayOnEnable = true;
+        splash.SetActive(false);
+        return splash;
+    }
 }
