@@ -54,7 +54,6 @@ internal static class BaseScenery
         foreach (var (a, b) in Roads) Road(kit, a, b);
         Yards(kit);
         Compound(kit);
-        Verges(kit);
         Outpost(kit);
         Pines(kit);
         var lights = place.CreateChild("BaseLampLights");
@@ -124,21 +123,6 @@ internal static class BaseScenery
         Flagpole(kit, new Vector2(-22f, -104f));
         Booth(kit, new Vector2(8f, -66f));
         Crates(kit, new Vector2(-9f, -128f));
-    }
-
-    /// <summary>
-    /// Wire along the perimeter and outpost roads: the truck keeps to the road and its checkpoint
-    /// rather than cutting across the woods to the outpost.
-    /// </summary>
-    static void Verges(TownKit kit)
-    {
-        // The corners are left open: a truck swinging wide there runs onto the grass, not into wire.
-        const float off = 13f, corner = 32f;
-        Fence(kit, new Vector2(-off, -62f), new Vector2(-off, -40f + off));
-        Fence(kit, new Vector2(corner, -40f + off), new Vector2(120f - off, -40f + off));
-        Fence(kit, new Vector2(off, -40f - off), new Vector2(120f - corner, -40f - off));
-        Fence(kit, new Vector2(120f + off, -40f + corner), new Vector2(120f + off, 64f));
-        Fence(kit, new Vector2(120f - off, -40f + off), new Vector2(120f - off, 64f));
     }
 
     static void Outpost(TownKit kit)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulway.Content.Autopilot;
 using Haulway.Content.Levels.Town;
 using Haulway.Content.Prefabs.Missions;
+using Haulway.Content.Prefabs.People;
 using Haulway.Content.Prefabs.Vehicles;
 using Haulway.Content.Sounds;
 using Haulway.Engine;
@@ -203,7 +204,7 @@ public static class YardLevel
         var glow = MissionPieces.Visual(root, "Glow", MeshBuilder.Box(new Vector3(6f, 0.01f, 13f), new Color(1f, 0.85f, 0.2f)), material, isStatic: false, castShadows: false);
         glow.Transform.LocalPosition = new Vector3(0f, 0.035f, 0f);
         var waiting = Drums(root, "DrumsOnDock", new Vector3(-6f, 1.2f, 0f), material, 6);
-        var caller = Figure(root, "CallingPerson", new Vector3(-5f, 1.2f, 4f), material);
+        var caller = Figure(root, "CallingPerson", new Vector3(-5f, 1.2f, 4f));
 
         var zone = root.AddComponent<SetCargoOntrucks>();
         zone.ObjectiveDialog = refs.Level.ObjectiveDialog;
@@ -267,17 +268,13 @@ public static class YardLevel
         return group;
     }
 
-    static SceneObject Figure(SceneObject parent, string name, Vector3 at, Material material)
+    /// <summary>The dock hand in a high-visibility coat who calls the truck in, standing on the dock facing the road.</summary>
+    static SceneObject Figure(SceneObject parent, string name, Vector3 at)
     {
-        var o = parent.CreateChild(name);
+        var look = PersonLooks.Civilian(2) with { Coat = Hazard };
+        var o = PersonFigure.Build(parent.Runtime, name, PersonParts.For(look), parent).Owner;
         o.Transform.LocalPosition = at;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = new MeshBuilder()
-            .AddBox(new Vector3(0f, 0.45f, 0f), new Vector3(0.35f, 0.9f, 0.25f), new Color(0.2f, 0.25f, 0.45f))
-            .AddBox(new Vector3(0f, 1.2f, 0f), new Vector3(0.45f, 0.6f, 0.3f), Hazard)
-            .AddBox(new Vector3(0f, 1.65f, 0f), new Vector3(0.26f, 0.28f, 0.26f), new Color(0.85f, 0.66f, 0.5f))
-            .Build(name);
-        r.Material = material;
+        o.Transform.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
         var animator = o.AddComponent<Animator>();
         animator.Controller = new AnimatorController(name).AddBool("Isidle");
         return o;
