@@ -30,7 +30,8 @@ awk '
     else if (key !~ /^(Up|Down|Left|Right|Escape|Tab)$/) key = tolower(key)
     if ($1 > last) printf "sleep %.3f\n", $1 - last
     last = $1
-    if ($3 == "press") printf "keydown %s\nsleep 0.12\nkeyup %s\n", key, key
-    else printf "key%s %s\n", $3, key
+    # --delay 0: xdotool would otherwise wait 12 ms after every key, and the script would drift.
+    if ($3 == "press") printf "keydown --delay 0 %s\nsleep 0.12\nkeyup --delay 0 %s\n", key, key
+    else printf "key%s --delay 0 %s\n", $3, key
     if ($3 == "press") last += 0.12
   }' "$script" | $rt xdotool -
