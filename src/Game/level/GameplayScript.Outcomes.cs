@@ -102,12 +102,24 @@ public sealed partial class GameplayScript
         CustomAnalytics.logDesignEvent("Level_Failed_No_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         PlayJingle(LevelFailSound);
         HideControls();
+        CloseContinueOffers();
         LevelFailDialog.SetActive(true);
         if (Store.GetInt(StoredKeys.HitWithMan, StoredKeys.HitWithManDefault) == 1)
         {
             GameOverText.Value = "You dropped your cargo or you ran over somebody !!!";
             Store.SetInt(StoredKeys.HitWithMan, 0);
         }
+    }
+
+    /// <summary>
+    /// A failed level shows its fail dialog alone: an offer whose countdown ran out, or one still
+    /// up when the level failed another way, goes away rather than stay behind it.
+    /// </summary>
+    void CloseContinueOffers()
+    {
+        RewardedVideoDialogue?.SetActive(false);
+        RewardedVideoDialogue_health?.SetActive(false);
+        RewardedVideoDialogue_cargofall?.SetActive(false);
     }
 
     public void TimeOver()

@@ -49,6 +49,37 @@ public sealed class RewardTimerTests
         Assert.Equal(2, rig.Sounds.Count(GameSounds.WarningBeep));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_count_runs_out_the_fail_dialog_replaces_the_offer(bool health)
+    {
+        var (rig, _) = OfferWith(2f, health: health);
+        using var __ = rig;
+        var offer = health ? rig.Level.RewardedVideoDialogue_health : rig.Level.RewardedVideoDialogue;
+        Assert.True(offer.ActiveInHierarchy);
+
+        Assert.True(rig.Host.StepUntil(() => rig.Level.LevelFailDialog.ActiveInHierarchy, 4f));
+        Assert.False(offer.ActiveInHierarchy);
+        rig.Host.StepSeconds(1f);
+        Assert.False(offer.ActiveInHierarchy);
+        Assert.True(rig.Level.LevelFailDialog.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_level_that_fails_another_way_while_the_time_offer_is_up_shows_the_fail_dialog_alone()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        rig.Level.totalTime = 0.05f;
+        rig.Host.StepSeconds(0.2f);
+        Assert.True(rig.Level.RewardedVideoDialogue.ActiveInHierarchy);
+
+        rig.Level.Gameover_HitMan();
+        rig.Host.Step();
+        Assert.False(rig.Level.RewardedVideoDialogue.ActiveInHierarchy);
+        Assert.True(rig.Level.LevelFailDialog.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Minutes_and_seconds_read_as_two_digits_each()
     {
