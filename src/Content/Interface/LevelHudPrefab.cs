@@ -14,6 +14,8 @@ namespace Haulway.Content.Interface;
 /// </summary>
 public static class LevelHudPrefab
 {
+    public const string SpeedometerName = "Speedometer";
+
     static readonly Color FuelColor = new(0.98f, 0.62f, 0.12f);
     static readonly Color HealthColor = new(0.25f, 0.80f, 0.35f);
 
@@ -65,7 +67,7 @@ public static class LevelHudPrefab
     /// </summary>
     static Speedometer Speed(SceneObject canvas, SceneObject vehicles)
     {
-        var panel = UiFactory.Image(canvas, "Speedometer", new Vector2(0f, 16f), new Vector2(196f, 76f), InterfaceStyle.HudBack,
+        var panel = UiFactory.Image(canvas, SpeedometerName, new Vector2(0f, 16f), new Vector2(196f, 76f), InterfaceStyle.HudBack,
             anchor: Alignment.LowerCenter);
         panel.GetComponent<Image>()!.CornerRadius = 16f;
         panel.GetComponent<Image>()!.RaycastTarget = false;

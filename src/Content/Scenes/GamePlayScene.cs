@@ -117,6 +117,7 @@ public static class GamePlayScene
         var map = opening != null && opening.MyControls == ControllerType.AnimalController
             ? MiniMap(runtime, dog.MapMark(level.BUS), ownMark: false)
             : MiniMap(runtime, level.BUS);
+        ReadoutsAsideInCutScenes(runtime, canvas, level, map);
         if (city != null)
         {
             level.nightLights.Add(city.LampLights);
@@ -169,6 +170,15 @@ public static class GamePlayScene
     }
 
     public const string MiniMapName = "MiniMapCamera";
+
+    /// <summary>Speed and gear, the overhead map and the driving tips leave the picture to a cut-scene.</summary>
+    static void ReadoutsAsideInCutScenes(GameRuntime runtime, SceneObject canvas, GameplayScript level, SceneObject map)
+    {
+        var aside = new SceneObject(runtime, "CutSceneReadouts").AddComponent<CutSceneReadouts>();
+        aside.readouts.Add(canvas.FindChild(LevelHudPrefab.SpeedometerName)!);
+        aside.readouts.Add(map);
+        aside.readouts.Add(level.sliding_menu.Parent!);
+    }
 
     /// <summary>A bright day until the level's own lighting is applied at its first frame.</summary>
     static void DefaultLighting(GameRuntime runtime, SceneSkies skies)

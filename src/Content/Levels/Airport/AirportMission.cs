@@ -6,6 +6,7 @@ using Haulway.Engine.Animation;
 using Haulway.Engine.Core;
 using Haulway.Engine.Rendering;
 using Haulway.Game.Actors;
+using Haulway.Game.Cameras;
 using Haulway.Game.Missions;
 
 namespace Haulway.Content.Levels.Airport;
@@ -166,6 +167,7 @@ internal static class AirportMission
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClip = 500f;
+        o.AddComponent<CutSceneView>();
         o.SetActive(false);
         AirportCutScenes.Fly(o, parent, refs.MainCamera.GetComponentInChildren<Camera>(includeInactive: true), shots);
         return o;

@@ -171,6 +171,7 @@ public static class AnimalPark
         lens.FieldOfView = 55f;
         lens.FarClip = 500f;
         lens.Depth = 4f;
+        camera.AddComponent<CutSceneView>();
 
         var dog = DogModel.Build(cut, ChosenDog(runtime), Material.Lit("DogFur", Color.White));
         dog.Owner.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);

@@ -56,6 +56,7 @@ internal static class MissionPieces
         camera.FieldOfView = fieldOfView;
         camera.FarClip = 500f;
         camera.Depth = 4f;
+        o.AddComponent<Game.Cameras.CutSceneView>();
         o.SetActive(false);
         return o;
     }
