@@ -15,8 +15,8 @@ namespace Haulway.Content.Levels;
 /// </summary>
 public static class LevelProps
 {
-    /// <summary>Where the broken-down truck waits, on the verge of the east road.</summary>
-    public static readonly Vector3 TruckPosition = new(48.5f, 0.1f, 30f);
+    /// <summary>Where the broken-down truck waits, on the verge of the yard road in the fourth level's yard.</summary>
+    public static Vector3 TruckPosition => Yard.YardLevel.BrokenTruckPosition;
 
     public static void Build(GameRuntime runtime, GameplayScript level)
     {
@@ -123,8 +123,8 @@ public static class LevelProps
             o.SetActive(false);
             cameras.Add(o);
         }
-        // Down over the open street north of the truck, clear of the yard's buildings to its south,
-        // looking at the truck all the way.
+        // Down over the open corner outside the yard's fence north-east of the truck, through the
+        // gate, clear of the warehouses to its south and west, looking at the truck all the way.
         var t = TruckPosition;
         var start = t + new Vector3(30f, 22f, 40f);
         var middle = t + new Vector3(14f, 10f, 12f);

@@ -20,7 +20,6 @@ internal static class DocksScenery
     static readonly Color Paving = new(0.64f, 0.63f, 0.60f);
     static readonly Color Apron = new(0.44f, 0.44f, 0.43f);
     static readonly Color Fields = new(0.40f, 0.52f, 0.30f);
-    static readonly Color WarehouseWall = new(0.70f, 0.72f, 0.74f);
     static readonly Color WarehouseRoof = new(0.36f, 0.40f, 0.46f);
     static readonly Color Shutter = new(0.45f, 0.47f, 0.50f);
     static readonly Color CraneYellow = new(0.93f, 0.70f, 0.12f);
@@ -132,24 +131,9 @@ internal static class DocksScenery
         for (int i = 0; i < 3; i++)
         {
             float z = -20f + i * 34f;
-            Warehouse(kit, new Vector2(-front, z), 90f, 28f, 22f);
-            Warehouse(kit, new Vector2(front, z), 270f, 28f, 22f);
+            WarehouseShed.Build(kit, new Vector2(-front, z), 90f, 28f, 22f);
+            WarehouseShed.Build(kit, new Vector2(front, z), 270f, 28f, 22f);
         }
-    }
-
-    static void Warehouse(TownKit kit, Vector2 front, float yaw, float width, float depth)
-    {
-        const float height = 9f;
-        var b = kit.Place(SceneryKind.Solid, front, yaw);
-        b.AddBox(new Vector3(0f, height * 0.5f, -depth * 0.5f), new Vector3(width, height, depth), WarehouseWall);
-        b.AddWedge(new Vector3(0f, height + 1.2f, -depth * 0.5f), new Vector3(width + 0.6f, 2.4f, depth + 0.6f), WarehouseRoof);
-        for (int k = -1; k <= 1; k++)
-        {
-            b.AddBox(new Vector3(k * 8f, 2.4f, 0.06f), new Vector3(5f, 4.8f, 0.12f), Shutter);
-            b.AddBox(new Vector3(k * 8f, 5.2f, 0.1f), new Vector3(5.6f, 0.3f, 0.3f), P.DarkMetal);
-        }
-        b.AddBox(new Vector3(0f, 0.6f, 0.9f), new Vector3(width, 1.2f, 1.8f), P.Concrete);
-        kit.Footprint(front + TownKit.Facing(yaw) * 1.8f, yaw, width, depth + 1.8f, height, "Warehouse");
     }
 
     /// <summary>Stacks of containers in rows beside the container road, two and three high.</summary>

@@ -16,53 +16,66 @@ using Haulway.Game.Missions;
 namespace Haulway.Content.Levels.Yard;
 
 /// <summary>
-/// The fourth level's run through the east side of the town: the jeep comes down the road to the
-/// broken-down truck, whose switch zone hands the drive to the truck after a short cut-scene; the
-/// truck takes the drums on at the loading dock further south, weaves through the barriers of the
-/// road works without scraping them and parks in the yard's bay.
+/// The fourth level's place, an industrial yard built under its level object: the jeep comes in
+/// through the yard's gate to the broken-down truck at the junction, whose switch zone hands the
+/// drive to the truck after a short cut-scene; the truck takes the drums on at the loading dock
+/// further south, weaves through the road works on the broken stretch without scraping them and
+/// parks in the bay at the road's end. It stands far from the other levels' places, so none of
+/// theirs is in sight.
 /// </summary>
 public static class YardLevel
 {
-    /// <summary>The jeep's start on the east road, facing west towards the truck.</summary>
-    public static readonly Vector3 SpawnPosition = new(100f, 0.6f, 43f);
+    /// <summary>Where the yard's own origin lies in the world.</summary>
+    public static readonly Vector3 Origin = new(1600f, 0f, 1500f);
+
+    /// <summary>The jeep's start on the access road outside the gate, facing west towards the truck.</summary>
+    public static Vector3 SpawnPosition => Origin + YardMap.Spawn;
     public const float SpawnYaw = 270f;
 
-    /// <summary>Where the truck the player takes over stands, facing south in the road beside the broken-down truck's verge.</summary>
-    public static readonly Vector3 TruckAt = new(43.5f, 0.6f, 27f);
+    /// <summary>Where the truck the player takes over stands, facing south in the yard road beside the broken-down truck's verge.</summary>
+    public static Vector3 TruckAt => Origin + YardMap.Truck;
     public const float TruckYaw = 180f;
 
-    public static readonly Vector3 SwitchAt = new(51f, 0f, 43f);
-    public static readonly Vector3 DockAt = new(43f, 0f, -4f);
-    public static readonly Vector3 ParkAt = new(43f, 0f, -78f);
+    /// <summary>Where the broken-down truck waits, on the verge of the yard road by the junction.</summary>
+    public static Vector3 BrokenTruckPosition => Origin + YardMap.BrokenTruck;
+
+    public static Vector3 SwitchAt => Origin + YardMap.Switch;
+    public static Vector3 DockAt => Origin + YardMap.Dock;
+    public static Vector3 ParkAt => Origin + YardMap.Park;
 
     /// <summary>
-    /// The fence panels of the road works, across one half of the road and then the other: tall
-    /// enough to catch a drum on the bed of a truck that cuts a corner past them.
+    /// The fence panels of the road works, in world space, across one half of the road and then
+    /// the other: tall enough to catch a drum on the bed of a truck that cuts a corner past them.
     /// </summary>
     public static readonly (Vector3 at, Vector3 size)[] Hurdles =
     [
-        (new Vector3(43.75f, 0.9f, -20f), new Vector3(4.5f, 1.8f, 0.5f)),
-        (new Vector3(36.25f, 0.9f, -36f), new Vector3(4.5f, 1.8f, 0.5f)),
-        (new Vector3(43.75f, 0.9f, -52f), new Vector3(4.5f, 1.8f, 0.5f)),
+        (Origin + new Vector3(43.75f, 0.9f, -20f), new Vector3(4.5f, 1.8f, 0.5f)),
+        (Origin + new Vector3(36.25f, 0.9f, -36f), new Vector3(4.5f, 1.8f, 0.5f)),
+        (Origin + new Vector3(43.75f, 0.9f, -52f), new Vector3(4.5f, 1.8f, 0.5f)),
     ];
 
-    /// <summary>The way through, for the autopilot: down the east road, a stop at the switch and at the dock, the gaps of the road works, the park.</summary>
+    /// <summary>The way through, for the autopilot, in the yard's metres: in through the gate, a stop at the switch and at the dock, the gaps of the road works, the park.</summary>
     static readonly (Vector3 at, float radius)[] Route =
     [
-        (SpawnPosition, 10f),
+        (YardMap.Spawn with { Y = 0f }, 10f),
         (new Vector3(53f, 0f, 43f), 6f),
         (new Vector3(43.5f, 0f, 43f), 8f),
         (new Vector3(43.5f, 0f, 20f), 8f),
-        (new Vector3(43f, 0f, -4f), 8f),
+        (YardMap.Dock, 8f),
         (new Vector3(37.75f, 0f, -20f), 8f),
         (new Vector3(42.25f, 0f, -36f), 8f),
         (new Vector3(37.75f, 0f, -52f), 8f),
         (new Vector3(43f, 0f, -62f), 8f),
-        (ParkAt + new Vector3(0f, 0f, -1f), 8f),
+        (YardMap.Park + new Vector3(0f, 0f, -1f), 8f),
     ];
+
+    /// <summary>Where the respawn markers stand on the yard road: past the junction and past the road works.</summary>
+    static readonly float[] RespawnPoints = [12f, -64f];
 
     /// <summary>The route's waypoints where the vehicle stops for the mission: the switch zone and the dock.</summary>
     static readonly int[] RouteStops = [1, 4];
+
+    const int Seed = 1974;
 
     static readonly Color Hazard = new(0.95f, 0.62f, 0.08f);
     static readonly Color DrumBlue = new(0.16f, 0.34f, 0.66f);
@@ -94,6 +107,11 @@ public static class YardLevel
     public static Pieces Build(GameRuntime runtime, SceneObject levelObject, LevelFourRefs refs)
     {
         var place = levelObject.CreateChild("Yard");
+        place.Transform.LocalPosition = Origin - levelObject.Transform.Position;
+        var meshes = new TownMeshes();
+        var kit = new TownKit(meshes, place.CreateChild("Solids"), Seed);
+        YardScenery.Build(kit, place);
+        meshes.Emit(place.CreateChild("Scenery"));
         var material = Material.Lit("Yard", Color.White);
         var level = refs.Level;
 
@@ -112,7 +130,9 @@ public static class YardLevel
         var zone = SwitchZone(runtime, place, refs, material, truck);
         var dock = Dock(runtime, place, refs, material, truck, drumsOnTruck);
         foreach (var (at, size) in Hurdles) RoadWorksBarrier.Hurdle(place, at, size, material);
-        var park = ParkingBay.Create(runtime, place, ParkAt, 180f, refs.BayGauge, size: new Vector2(5.4f, 15f), name: "Park");
+        foreach (float z in RespawnPoints)
+            RespawnMarker.Create(runtime, place, new Vector3(YardMap.YardRoadX, 0f, z), 180f, roadWidth: YardMap.RoadWidth);
+        var park = ParkingBay.Create(runtime, place, YardMap.Park, 180f, refs.BayGauge, size: new Vector2(5.4f, 15f), name: "Park");
         park.CreateChild(RouteGuidance.DestinationName);
 
         var target = levelObject.CreateChild(RouteGuidance.StopName).AddComponent<TruckRunTarget>();
@@ -122,7 +142,7 @@ public static class YardLevel
         var route = levelObject.AddComponent<DrivingRoute>();
         foreach (var (at, radius) in Route)
         {
-            route.Waypoints.Add(at);
+            route.Waypoints.Add(Origin + at);
             route.TurnRadii.Add(radius);
         }
         route.Stops.AddRange(RouteStops);
@@ -132,7 +152,7 @@ public static class YardLevel
 
     static SwitchToTruck SwitchZone(GameRuntime runtime, SceneObject place, LevelFourRefs refs, Material material, SceneObject truck)
     {
-        var root = MissionPieces.Root(runtime, place, "SwitchZone", SwitchAt, 270f);
+        var root = MissionPieces.Root(runtime, place, "SwitchZone", YardMap.Switch, 270f);
         // The zone reaches past its marking: the jeep counts by its cabin, so a jeep standing on the
         // marking is in, wherever on it the driver stopped.
         MissionPieces.Trigger(root, new Vector3(6f, 3f, 11f));
@@ -154,8 +174,8 @@ public static class YardLevel
         zone.playerDot = place.CreateChild("TruckMarker");
         zone.playerDot.SetActive(false);
         // The yard's gate stands open for the jeep and shuts behind the switch.
-        zone.openGate = RoadWorksBarrier.Create(place, "OpenGate", new Vector3(58f, 0f, 37f), new Vector3(0.4f, 1.2f, 4f), material, solid: false);
-        zone.closeGate = RoadWorksBarrier.Create(place, "ClosedGate", new Vector3(58f, 0f, 42.5f), new Vector3(0.4f, 1.2f, 7f), material, solid: true);
+        zone.openGate = RoadWorksBarrier.Create(place, "OpenGate", Origin + new Vector3(YardMap.GateX, 0f, 37f), new Vector3(0.4f, 1.2f, 4f), material, solid: false);
+        zone.closeGate = RoadWorksBarrier.Create(place, "ClosedGate", Origin + new Vector3(YardMap.GateX, 0f, 42.5f), new Vector3(0.4f, 1.2f, 7f), material, solid: true);
         zone.closeGate.SetActive(false);
         return zone;
     }
@@ -175,8 +195,8 @@ public static class YardLevel
             .AddCylinder(new Vector3(0.95f, 0.42f, -1.3f), 0.42f, 0.3f, 12, new Color(0.08f, 0.08f, 0.09f))
             .Build("SwitchJeep");
         look.Material = material;
-        var from = SwitchAt;
-        var to = TruckAt + new Vector3(0f, -0.6f, 8.5f);
+        var from = YardMap.Switch;
+        var to = YardMap.Truck + new Vector3(0f, -0.6f, 8.5f);
         var drive = AnimationClip.Create("DriveUp")
             .Position("Body", (0f, from), (2f, to))
             .EulerAngles("Body", (0f, new Vector3(0f, 270f, 0f)), (1f, new Vector3(0f, 225f, 0f)), (2f, new Vector3(0f, 180f, 0f)))
@@ -188,14 +208,14 @@ public static class YardLevel
         var animator = jeep.AddComponent<Animator>();
         animator.Controller = controller;
         animator.Enabled = false;
-        body.Transform.Position = from;
+        body.Transform.LocalPosition = from;
         jeep.SetActive(false);
         return jeep;
     }
 
     static SetCargoOntrucks Dock(GameRuntime runtime, SceneObject place, LevelFourRefs refs, Material material, SceneObject truck, SceneObject drumsOnTruck)
     {
-        var root = MissionPieces.Root(runtime, place, "LoadingDock", DockAt, 180f);
+        var root = MissionPieces.Root(runtime, place, "LoadingDock", YardMap.Dock, 180f);
         // Half the road wide: the truck's loading point, at the back of its bed, need only be alongside the dock.
         MissionPieces.Trigger(root, new Vector3(7f, 3.5f, 14f));
         var platform = MissionPieces.Visual(root, "Platform", MeshBuilder.Box(new Vector3(3f, 1.2f, 12f), Concrete), material, isStatic: true);
