@@ -40,10 +40,7 @@ public static class LevelHudPrefab
         gauges.GetComponent<Image>()!.CornerRadius = 14f;
         level.GasFiller = Gauge(gauges, "Fuel", "FUEL", "GasFiller", 38f, FuelColor);
         level.healthBar = Gauge(gauges, "Health", "HEALTH", "healthBar", 0f, HealthColor);
-        InterfaceStyle.Label(gauges, "TargetCaption", "TARGET", new Vector2(12f, -38f), new Vector2(86f, 30f), 17f,
-            InterfaceStyle.Body, bold: true, alignment: Alignment.MiddleLeft, anchor: Alignment.MiddleLeft);
-        var distance = InterfaceStyle.Label(gauges, "TargetDistance", "", new Vector2(98f, -38f), new Vector2(148f, 30f), 24f,
-            InterfaceStyle.Caption, bold: true, alignment: Alignment.MiddleLeft, anchor: Alignment.MiddleLeft);
+        var distance = TargetRow(gauges, -38f);
 
         speedometer = Speed(canvas, vehicles);
 
@@ -86,6 +83,15 @@ public static class LevelHudPrefab
         speedometer.speedText = reading;
         speedometer.gearText = gearText;
         return speedometer;
+    }
+
+    /// <summary>"TARGET" and the distance beside it, a row of a readout panel at <paramref name="y"/> from its middle.</summary>
+    public static Text TargetRow(SceneObject panel, float y, string name = "TargetDistance")
+    {
+        InterfaceStyle.Label(panel, name + "Caption", "TARGET", new Vector2(12f, y), new Vector2(86f, 30f), 17f,
+            InterfaceStyle.Body, bold: true, alignment: Alignment.MiddleLeft, anchor: Alignment.MiddleLeft);
+        return InterfaceStyle.Label(panel, name, "", new Vector2(98f, y), new Vector2(148f, 30f), 24f,
+            InterfaceStyle.Caption, bold: true, alignment: Alignment.MiddleLeft, anchor: Alignment.MiddleLeft);
     }
 
     static Image Gauge(SceneObject parent, string name, string caption, string fillName, float y, Color color)

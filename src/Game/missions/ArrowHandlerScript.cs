@@ -51,19 +51,19 @@ public class ArrowHandlerScript : Component
     {
         float distance = Distance;
         if (distance >= 0f) arrow!.Transform.LookAt(target!.Position, Vector3.UnitY);
-        ShowDistance(DistanceKey(distance));
+        ShowDistance(DistanceText, distance, ref shownDistance);
     }
 
     /// <summary>Metres along the ground from the arrow to its target; negative while there is none.</summary>
-    public float Distance
+    public float Distance => arrow == null || arrow.IsDestroyed ? -1f : DistanceFrom(arrow.Transform.Position);
+
+    /// <summary>Metres along the ground from <paramref name="point"/> to the target; negative while there is none.</summary>
+    public float DistanceFrom(Vector3 point)
     {
-        get
-        {
-            // A target that has been removed from the level counts as no target.
-            if (target == null || target.Owner.IsDestroyed || arrow == null || arrow.IsDestroyed) return -1f;
-            var to = target.Position - arrow.Transform.Position;
-            return MathF.Sqrt(to.X * to.X + to.Z * to.Z);
-        }
+        // A target that has been removed from the level counts as no target.
+        if (target == null || target.Owner.IsDestroyed) return -1f;
+        var to = target.Position - point;
+        return MathF.Sqrt(to.X * to.X + to.Z * to.Z);
     }
 
     /// <summary>The text for a distance in metres: "85 m" below a kilometre, "1.2 km" above.</summary>
@@ -94,11 +94,17 @@ public class ArrowHandlerScript : Component
         return texts;
     }
 
-    void ShowDistance(int key)
+    /// <summary>
+    /// Writes <paramref name="metres"/> to <paramref name="text"/> as <see cref="DistanceLabel"/>
+    /// reads it, only when the shown value changes; <paramref name="shown"/> is the caller's
+    /// memory of it, <see cref="int.MinValue"/> at first.
+    /// </summary>
+    public static void ShowDistance(Text? text, float metres, ref int shown)
     {
-        if (key == shownDistance || DistanceText == null) return;
-        shownDistance = key;
-        DistanceText.Value = key < 0 ? "" : DistanceTexts[key];
+        int key = DistanceKey(metres);
+        if (key == shown || text == null) return;
+        shown = key;
+        text.Value = key < 0 ? "" : DistanceTexts[key];
     }
 
     /// <summary>Points the arrow at the level's destination from now on.</summary>

@@ -44,6 +44,32 @@ public sealed class AnimalLevelTests
         Assert.DoesNotContain(rig.Host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void The_dog_s_screen_tells_how_far_the_dog_is_from_the_target_as_the_driving_screen_does(int number)
+    {
+        using var rig = new GamePlayRig(level: number).Started();
+        var host = rig.Host;
+        host.Step(2);
+        var guidance = host.Get<ArrowHandlerScript>();
+        var dog = host.Get<DeerControllers>();
+        var text = host.Get("AnimalTargetDistance").GetComponent<Haulway.Engine.UI.Text>()!;
+        Assert.True(host.Get("AnimalHud").ActiveInHierarchy);
+        Assert.NotNull(guidance.Target);
+
+        float far = guidance.DistanceFrom(dog.Transform.Position);
+        Assert.True(far > 10f, $"the dog starts {far} m from its target");
+        Assert.Equal(ArrowHandlerScript.DistanceLabel(far), text.Value);
+
+        // From the dog, not from the vehicle left at its own start.
+        var near = guidance.Target!.Position + new System.Numerics.Vector3(7f, 0f, 0f);
+        dog.Transform.Position = near with { Y = dog.Transform.Position.Y };
+        host.Step(2);
+        Assert.Equal(ArrowHandlerScript.DistanceLabel(guidance.DistanceFrom(dog.Transform.Position)), text.Value);
+        Assert.Matches("^[5-9] m$", text.Value);
+    }
+
     /// <summary>The dog walked into the animal park's zone and held there until the cut-scene starts.</summary>
     static SceneObject WalkIntoThePark(GamePlayRig rig)
     {

@@ -22,7 +22,7 @@ namespace Haulway.Content.Prefabs.Animals;
 /// What the player steers in the animal levels, shown by the level controller in place of the
 /// driving interface and the chase camera: the dog on its body (every model, the one chosen by
 /// "SelectedDog" shown), its camera rig, and its own screen (joystick, look pad, run and fly
-/// buttons, the three view switches, the clock and the pause button).
+/// buttons, the three view switches, the clock, the distance to the target and the pause button).
 /// </summary>
 public sealed class AnimalRig
 {
@@ -31,8 +31,9 @@ public sealed class AnimalRig
 
     public const float WalkSpeed = DeerControllers.WalkSpeed;
 
-    AnimalRig(SceneObject root, DeerControllers dog, CameraManager cameras, SceneObject hud, Image gauge)
+    AnimalRig(SceneObject root, DeerControllers dog, CameraManager cameras, SceneObject hud, Image gauge, Text targetDistance)
     {
+        TargetDistance = targetDistance;
         Root = root;
         Dog = dog;
         Cameras = cameras;
@@ -45,6 +46,9 @@ public sealed class AnimalRig
     public DeerControllers Dog { get; }
     public CameraManager Cameras { get; }
     public SceneObject Hud { get; }
+
+    /// <summary>How far the dog has to go to the route's target, on its screen.</summary>
+    public Text TargetDistance { get; }
 
     /// <summary>The gauge on the dog's screen that the animal park's zone fills.</summary>
     public Image Gauge { get; }
@@ -62,7 +66,7 @@ public sealed class AnimalRig
         var views = root.AddComponent<AnimalViews>();
         views.animal = dog;
         views.rig = cameras;
-        var hud = Screen(runtime, root, level, dog, cameras, out var clock);
+        var hud = Screen(runtime, root, level, dog, cameras, out var clock, out var distance);
         // Outside the rig: the closing cut-scene hides the rig before the level's end shows its dialog.
         var dialogs = new SceneObject(runtime, "AnimalInterface").AddComponent<AnimalInterface>();
         dialogs.level = level;
@@ -70,7 +74,7 @@ public sealed class AnimalRig
         dialogs.screen = hud;
         level.AnimalControler = root;
         var gauge = ParkingGaugePrefab.Build(hud, "AnimalParkGauge", "ARRIVING");
-        return new AnimalRig(root, dog, cameras, hud, gauge);
+        return new AnimalRig(root, dog, cameras, hud, gauge, distance);
     }
 
     /// <summary>An arrow over the dog's head that points where <paramref name="guidance"/> points the vehicle's.</summary>
@@ -80,7 +84,9 @@ public sealed class AnimalRig
         // Not the one the guidance turns: that stays the vehicle's.
         arrow.Tag = SceneObject.DefaultTag;
         arrow.Transform.LocalScale = new Vector3(0.4f);
-        arrow.AddComponent<AnimalRouteArrow>().guidance = guidance;
+        var follow = arrow.AddComponent<AnimalRouteArrow>();
+        follow.guidance = guidance;
+        follow.distanceText = TargetDistance;
     }
 
     /// <summary>The overhead map's mark, on the dog while the player steers it and on <paramref name="vehicle"/> after.</summary>
@@ -167,7 +173,7 @@ public sealed class AnimalRig
     static readonly Color Knob = new(1f, 1f, 1f, 0.55f);
 
     /// <summary>The dog's own screen, drawn over its camera's view.</summary>
-    static SceneObject Screen(GameRuntime runtime, SceneObject root, GameplayScript level, DeerControllers dog, CameraManager cameras, out Text clock)
+    static SceneObject Screen(GameRuntime runtime, SceneObject root, GameplayScript level, DeerControllers dog, CameraManager cameras, out Text clock, out Text distance)
     {
         var hud = UiFactory.Canvas(runtime, "AnimalHud");
         hud.Transform.SetParent(root.Transform, false);
@@ -204,6 +210,12 @@ public sealed class AnimalRig
         UiFactory.Image(bar, "ClockIcon", new Vector2(14f, 0f), new Vector2(42f, 42f), Color.White, LevelIcons.Clock, Alignment.MiddleLeft)
             .GetComponent<Image>()!.RaycastTarget = false;
         clock = InterfaceStyle.Label(bar, "AnimalTimeText", "", new Vector2(24f, 0f), new Vector2(160f, 56f), 36f, Color.White, bold: true);
+
+        // Where the driving screen shows it, in a panel of its own: the dog has no fuel or health gauges.
+        var target = UiFactory.Image(hud, "AnimalTarget", new Vector2(14f, -InterfaceStyle.TopRow), new Vector2(260f, 50f), InterfaceStyle.HudBack,
+            anchor: Alignment.UpperLeft);
+        target.GetComponent<Image>()!.CornerRadius = 14f;
+        distance = LevelHudPrefab.TargetRow(target, 0f, "AnimalTargetDistance");
 
         var pause = UiFactory.Image(hud, "AnimalPauseButton", new Vector2(-14f, -InterfaceStyle.TopRow), new Vector2(66f, 66f), InterfaceStyle.HudBack,
             anchor: Alignment.UpperRight);
