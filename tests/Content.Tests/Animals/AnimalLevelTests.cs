@@ -130,21 +130,8 @@ public sealed class AnimalLevelTests
     [InlineData(9)]
     public void The_autopilot_plays_the_dog_with_the_stick_and_the_run_button_and_wins(int number)
     {
-        AutopilotSession? session = null;
-        using var rig = new GamePlayRig(level: number, before: rt =>
-        {
-            rt.Store.SetInt("TotalLevelsUnlocked", number);
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
-        });
-        var host = rig.Host;
-        Scenes.AdStartup.StartIfNeeded(host.Runtime);
-        var loop = new GameLoop(host.Runtime, null, null, 60 * 200, null);
-        session!.StopWhenDone(loop);
-        loop.Run();
-
-        var driver = session.Driver!;
-        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
+        using var run = new AutopilotRun(number, rt => rt.Store.SetInt("TotalLevelsUnlocked", number)).RunToTheWin();
+        var host = run.Host;
         // The run button was pressed: the dog ran the way.
         Assert.Equal(DeerControllers.RunSpeed, host.Find<DeerControllers>(includeInactive: true)!.moveSpeed);
         Assert.Equal(number + 1, host.Store.GetInt("TotalLevelsUnlocked", 1));

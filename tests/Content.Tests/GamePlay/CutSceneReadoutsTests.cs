@@ -69,14 +69,8 @@ public sealed class CutSceneReadoutsTests
     [Fact]
     public void Through_the_airport_drop_off_and_the_police_shot_the_readouts_are_off_and_come_back_for_the_escape()
     {
-        AutopilotSession? session = null;
-        using var rig = new GamePlayRig(level: 2, before: rt =>
-        {
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
-        });
-        AdStartup.StartIfNeeded(rig.Host.Runtime);
-        var host = rig.Host;
+        using var run = new AutopilotRun(level: 2);
+        var (rig, host) = (run.Rig, run.Host);
         var drop = host.Find("DropOff", includeInactive: true)!.GetComponent<DropPassenger>()!;
         Assert.True(host.StepUntil(() => drop.isParked, 150f), "the drop-off never happened");
 

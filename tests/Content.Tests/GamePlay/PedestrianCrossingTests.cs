@@ -84,14 +84,8 @@ public sealed class PedestrianCrossingTests
     [InlineData(10, "Crossing1")]
     public void The_autopilot_stands_short_of_somebody_on_the_crossing_and_drives_on_once_they_are_over(int level, string crossing)
     {
-        AutopilotSession? session = null;
-        using var rig = new GamePlayRig(level: level, before: rt =>
-        {
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
-        });
-        var host = rig.Host;
-        AdStartup.StartIfNeeded(host.Runtime);
+        using var run = new AutopilotRun(level);
+        var (rig, host, session) = (run.Rig, run.Host, run.Session);
         host.Step(2);
         var walker = StandInTheLane(rig, crossing);
         var frame = host.Get(crossing).Transform;
@@ -101,7 +95,7 @@ public sealed class PedestrianCrossingTests
         var bus = rig.Level.BUS.Transform;
         Assert.InRange(frame.InverseTransformPoint(bus.Position).Z, -40f, -7f);
         Assert.True(rig.Bus.Velocity.Length() < 0.5f, $"still moving at {rig.Bus.Velocity.Length()} m/s");
-        Assert.Equal(AutopilotState.Driving, session!.Driver!.State);
+        Assert.Equal(AutopilotState.Driving, session.Driver!.State);
 
         walker.Resume();
         Assert.True(host.StepUntil(() => session.Driver!.IsFinished || host.Runtime.Scenes.ActiveSceneName != GamePlayScene.Name, 200f));

@@ -17,16 +17,8 @@ public sealed class AutopilotRunTests
 
     static (GamePlayRig rig, AutopilotSession session, GameLoop loop) Launch()
     {
-        AutopilotSession? session = null;
-        var rig = new GamePlayRig(level: 1, before: rt =>
-        {
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
-        });
-        AdStartup.StartIfNeeded(rig.Host.Runtime);
-        var loop = new GameLoop(rig.Host.Runtime, null, null, FrameLimit, null);
-        session!.StopWhenDone(loop);
-        return (rig, session, loop);
+        var run = new AutopilotRun(level: 1, frameLimit: FrameLimit);
+        return (run.Rig, run.Session, run.Loop);
     }
 
     [Fact]

@@ -97,23 +97,11 @@ public sealed class CityRunTests
     [Fact]
     public void The_autopilot_drives_across_the_city_into_the_base_and_wins_in_the_main_menu()
     {
-        AutopilotSession? session = null;
-        using var rig = new GamePlayRig(level: 10, before: rt =>
-        {
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
-        });
-        var host = rig.Host;
-        AdStartup.StartIfNeeded(host.Runtime);
-        var loop = new GameLoop(host.Runtime, null, null, 60 * 200, null);
-        session!.StopWhenDone(loop);
-        loop.Run();
-
-        var driver = session.Driver!;
-        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
+        using var run = new AutopilotRun(level: 10).RunToTheWin();
+        var (rig, host) = (run.Rig, run.Host);
         Assert.Equal(MainMenuScene.Name, host.Runtime.Scenes.ActiveSceneName);
         Assert.Contains(host.Log.Lines, l => l.Text.StartsWith("BaseArrival:", StringComparison.Ordinal));
         Assert.DoesNotContain(rig.Events, e => e.StartsWith("Level_Failed_No_10", StringComparison.Ordinal));
-        Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(host.Log, 0, 0)));
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
     }
 }

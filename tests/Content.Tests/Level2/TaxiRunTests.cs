@@ -36,18 +36,12 @@ public sealed class TaxiRunTests
 
     static (GamePlayRig rig, AutopilotSession session, GameLoop loop) Launch(int storedVehicle = 1)
     {
-        AutopilotSession? session = null;
-        var rig = new GamePlayRig(level: 2, before: rt =>
+        var run = new AutopilotRun(level: 2, rt =>
         {
             rt.Store.SetInt("Selected Bus", storedVehicle);
             rt.Store.SetInt("TotalLevelsUnlocked", 2);
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
-        });
-        AdStartup.StartIfNeeded(rig.Host.Runtime);
-        var loop = new GameLoop(rig.Host.Runtime, null, null, FrameLimit, null);
-        session!.StopWhenDone(loop);
-        return (rig, session, loop);
+        }, FrameLimit);
+        return (run.Rig, run.Session, run.Loop);
     }
 
     [Fact]

@@ -113,28 +113,18 @@ public sealed class DrumRunTests
     [Fact]
     public void The_autopilot_switches_loads_weaves_through_the_road_works_and_parks()
     {
-        AutopilotSession? session = null;
-        using var rig = new GamePlayRig(level: 4, before: rt =>
+        using var run = new AutopilotRun(level: 4, rt =>
         {
             rt.Store.SetInt("Selected Bus", 1);
             rt.Store.SetInt("TotalLevelsUnlocked", 4);
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
-        });
-        var host = rig.Host;
-        Scenes.AdStartup.StartIfNeeded(host.Runtime);
-        var loop = new GameLoop(host.Runtime, null, null, 60 * 200, null);
-        session!.StopWhenDone(loop);
-        loop.Run();
-
-        var driver = session.Driver!;
-        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
+        }).RunToTheWin();
+        var (rig, host) = (run.Rig, run.Host);
         Assert.Equal("CabOverTruck", rig.Level.BUS.Name);
         Assert.True(host.Get<SetCargoOntrucks>().Once);
         // Every drum arrived: none was lost at the road works.
         Assert.Equal(6, host.Get("DrumsOnTruck").Transform.ChildCount);
         Assert.DoesNotContain("Level_Failed_No_4ByObjectDrop", rig.Events);
-        Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(host.Log, 0, 0)));
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
         Assert.Equal(5, host.Store.GetInt("TotalLevelsUnlocked", 1));
     }
 }

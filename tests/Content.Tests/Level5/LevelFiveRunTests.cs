@@ -20,22 +20,12 @@ public sealed class LevelFiveRunTests
     [InlineData(500, 2400)]
     public void The_autopilot_wins_level_five_paying_for_fuel_when_it_has_the_cash(int cash, int cashAfter)
     {
-        AutopilotSession? session = null;
-        using var rig = new GamePlayRig(level: 5, before: rt =>
-        {
-            rt.Store.SetInt("XP", cash);
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
-        });
+        using var run = new AutopilotRun(level: 5, rt => rt.Store.SetInt("XP", cash), FrameLimit);
+        var rig = run.Rig;
         Assert.Equal(Level05.FuelAtStart, rig.Level.GasFiller.FillAmount, 3);
-        AdStartup.StartIfNeeded(rig.Host.Runtime);
-        var loop = new GameLoop(rig.Host.Runtime, null, null, FrameLimit, null);
-        session!.StopWhenDone(loop);
 
-        loop.Run();
+        run.RunToTheWin();
 
-        var driver = session.Driver!;
-        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
         Assert.Equal(cashAfter, rig.Host.Store.GetInt("XP", 0));
         bool refuelled = cash >= GasFillingHandler.Price;
         Assert.Equal(refuelled, rig.Level.GasFiller.FillAmount > 0.9f);

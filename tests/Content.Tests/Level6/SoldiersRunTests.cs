@@ -141,26 +141,18 @@ public sealed class SoldiersRunTests
     [InlineData(0.45f)]
     public void The_autopilot_waits_in_the_spot_for_the_squad_then_drives_them_through_the_gates_to_the_outpost(float? marchSpeed)
     {
-        AutopilotSession? session = null;
-        using var rig = new GamePlayRig(level: Level06.Number, before: rt =>
+        using var run = new AutopilotRun(Level06.Number, rt =>
         {
             rt.Store.SetInt("Selected Bus", 1);
             rt.Store.SetInt("TotalLevelsUnlocked", 6);
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
         });
-        var host = rig.Host;
+        var (rig, host) = (run.Rig, run.Host);
         if (marchSpeed is float pace)
             for (int i = 0; i < Squad; i++) Soldier(rig, i).GetComponent<PathMover>()!.Speed = pace;
-        Scenes.AdStartup.StartIfNeeded(host.Runtime);
-        var loop = new GameLoop(host.Runtime, null, null, 60 * 200, null);
-        session!.StopWhenDone(loop);
-        loop.Run();
+        run.RunToTheWin();
 
-        var driver = session.Driver!;
-        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
         Assert.Equal(Squad, Seated(rig));
-        Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(host.Log, 0, 0)));
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
         Assert.Equal(7, host.Store.GetInt("TotalLevelsUnlocked", 1));
         Assert.Contains("Level_Completed_No_6", rig.Events);
     }

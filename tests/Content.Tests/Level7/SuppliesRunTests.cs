@@ -34,6 +34,16 @@ public sealed class SuppliesRunTests
         return rig;
     }
 
+    /// <summary>The level with the truck backed onto the trailer and the supplies briefing answered.</summary>
+    static GamePlayRig CoupledAndStarted()
+    {
+        var rig = Launch();
+        BackOntoTheTrailer(rig);
+        rig.Started();
+        rig.Host.Step(2);
+        return rig;
+    }
+
     static SceneObject TowedTrailer(GamePlayRig rig) => rig.Host.Get("Trailer");
 
     /// <summary>Backs the truck in reverse gear onto the trailer's eye, with the keyboard, until the coupling is made.</summary>
@@ -96,11 +106,8 @@ public sealed class SuppliesRunTests
     [Fact]
     public void The_trailer_follows_on_its_own_wheels_through_a_turn_without_folding()
     {
-        using var rig = Launch();
+        using var rig = CoupledAndStarted();
         var host = rig.Host;
-        BackOntoTheTrailer(rig);
-        rig.Started();
-        host.Step(2);
         var truck = rig.Level.BUS;
         var trailer = TowedTrailer(rig);
         var hitch = trailer.GetComponent<HitchJoint>()!;
@@ -145,11 +152,8 @@ public sealed class SuppliesRunTests
     [Fact]
     public void A_respawn_puts_the_rig_back_where_it_was_coupled_with_the_trailer_still_on_the_hook()
     {
-        using var rig = Launch();
+        using var rig = CoupledAndStarted();
         var host = rig.Host;
-        BackOntoTheTrailer(rig);
-        rig.Started();
-        host.Step(2);
         var truck = rig.Level.BUS;
         var trailer = TowedTrailer(rig);
         host.Hold(Key.W);
@@ -171,11 +175,8 @@ public sealed class SuppliesRunTests
     [Fact]
     public void A_crate_scraped_on_the_road_works_loses_the_level_and_the_restart_begins_coupled_at_the_checkpoint()
     {
-        using var rig = Launch();
+        using var rig = CoupledAndStarted();
         var host = rig.Host;
-        BackOntoTheTrailer(rig);
-        rig.Started();
-        host.Step(2);
         Assert.Equal(1, host.Store.GetInt(StoredKeys.CheckPointStatus, 0));
 
         // The rig straight down the middle of the container road, the trailer alongside the first panel.
@@ -211,27 +212,17 @@ public sealed class SuppliesRunTests
     [Fact]
     public void The_autopilot_backs_onto_the_trailer_hauls_every_crate_past_the_road_works_and_parks()
     {
-        AutopilotSession? session = null;
-        using var rig = new GamePlayRig(level: 7, before: rt =>
+        using var run = new AutopilotRun(level: 7, rt =>
         {
             rt.Store.SetInt("Selected Bus", 1);
             rt.Store.SetInt("TotalLevelsUnlocked", 7);
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
-        });
-        var host = rig.Host;
-        Scenes.AdStartup.StartIfNeeded(host.Runtime);
-        var loop = new GameLoop(host.Runtime, null, null, 60 * 200, null);
-        session!.StopWhenDone(loop);
-        loop.Run();
-
-        var driver = session.Driver!;
-        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
+        }).RunToTheWin();
+        var (rig, host) = (run.Rig, run.Host);
         Assert.Equal("RigTruck", rig.Level.BUS.Name);
         Assert.True(host.Get<JointScript>().IsJoined);
         Assert.Equal(6, TowedTrailer(rig).FindChild("Supplies")!.Transform.ChildCount);
         Assert.DoesNotContain("Level_Failed_No_7ByObjectDrop", rig.Events);
-        Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(host.Log, 0, 0)));
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
         Assert.Equal(8, host.Store.GetInt("TotalLevelsUnlocked", 1));
         // A won level starts at its beginning next time.
         Assert.Equal(0, host.Store.GetInt(StoredKeys.CheckPointStatus, 1));

@@ -205,28 +205,15 @@ public sealed class CattleRunTests
     [Fact]
     public void The_autopilot_boards_the_herd_drives_the_pass_and_parks_at_the_market()
     {
-        AutopilotSession? session = null;
-        using var rig = new GamePlayRig(level: Level08.Number, before: rt =>
-        {
-            rt.Store.SetInt("TotalLevelsUnlocked", Level08.Number);
-            session = AutopilotSession.Attach(rt, endWithTheLevel: true);
-            HeadlessAdClose.Attach(rt);
-        });
-        var host = rig.Host;
-        Scenes.AdStartup.StartIfNeeded(host.Runtime);
-        var loop = new GameLoop(host.Runtime, null, null, 60 * 200, null);
-        session!.StopWhenDone(loop);
-        loop.Run();
-
-        var driver = session.Driver!;
-        Assert.True(driver.State == AutopilotState.Won, $"{driver.State}: {driver.FailureReason}");
+        using var run = new AutopilotRun(Level08.Number, rt => rt.Store.SetInt("TotalLevelsUnlocked", Level08.Number)).RunToTheWin();
+        var (rig, host) = (run.Rig, run.Host);
         // The whole herd came through: none was lost on the way.
         var aboard = rig.Level.BUS.FindChild(PassFarm.SeatedName)!;
         Assert.Equal(5, ActiveChildren(aboard));
         // It went through the landslide and the gorge, not round them, and past the last respawn marker.
         Assert.Equal(2, host.Runtime.Device.VibrationCount);
         Assert.Equal(PassLevel.Origin.Z + PassLevel.RespawnPoints[^1], rig.Level.CurrentRespawnPoint.Position.Z, 1);
-        Assert.Equal(ExitCodes.Ok, session.ExitCode(RunOutcome.ExitCode(host.Log, 0, 0)));
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
         Assert.Equal(Level08.Number + 1, host.Store.GetInt("TotalLevelsUnlocked", 1));
     }
 }
