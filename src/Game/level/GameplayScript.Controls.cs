@@ -157,6 +157,16 @@ public sealed partial class GameplayScript
         handBrakToogle.GetChild(1).SetActive(true);
     }
 
+    /// <summary>
+    /// Lets the handbrake off if it shows on: for a mission that held the vehicle itself and now
+    /// lets it go, so the button shows what the vehicle does and the next press holds it again.
+    /// </summary>
+    public void ReleaseShownHandbrake()
+    {
+        if (handBrakToogle == null || handBrakToogle.ChildCount < 2 || !handBrakToogle.GetChild(1).ActiveSelf) return;
+        HandBrakeOff();
+    }
+
     public void HandBrakeOff()
     {
         VehicleResume();

@@ -105,6 +105,8 @@ public sealed class DropPassenger : Component
         Passenger.SetActive(false);
         PlayerTaxi.SetActive(true);
         PassengerPicking.SetFrozen(PlayerTaxi, false);
+        // The taxi goes free with the police in view; a handbrake still shown on would take the next press to let it off.
+        GameplayScript.gsh.ReleaseShownHandbrake();
         FakeCar.SetActive(false);
         PoliceCar.SetActive(true);
         PoliceCamera.SetActive(true);

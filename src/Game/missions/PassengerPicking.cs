@@ -93,6 +93,8 @@ public sealed class PassengerPicking : Component
         Passenger.SetActive(false);
         PlayerTaxi.SetActive(true);
         SetFrozen(PlayerTaxi, false);
+        // She boarded with the taxi held; a handbrake still shown on would take the next press to let it off.
+        GameplayScript.gsh.ReleaseShownHandbrake();
         FakeCar.SetActive(false);
         MainCamera.SetActive(true);
         PassengerPickingCamera.SetActive(false);

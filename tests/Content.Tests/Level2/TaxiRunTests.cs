@@ -44,6 +44,13 @@ public sealed class TaxiRunTests
         return (run.Rig, run.Session, run.Loop);
     }
 
+    static void AssertHandbrakeShowsTheTaxi(GamePlayRig rig)
+    {
+        var toggle = rig.Level.handBrakToogle;
+        Assert.Equal(rig.Bus.IsKinematic, toggle.GetChild(1).ActiveSelf);
+        Assert.Equal(!rig.Bus.IsKinematic, toggle.GetChild(0).ActiveSelf);
+    }
+
     [Fact]
     public void The_autopilot_picks_her_up_drops_her_at_the_terminal_escapes_and_parks_in_the_safe_bay()
     {
@@ -60,6 +67,9 @@ public sealed class TaxiRunTests
         Assert.False(host.Get("Passenger").ActiveSelf);
         Assert.True(host.Get("DropOff").ActiveSelf);
         Assert.Contains(level.objectiveText.Value, PickupMessages);
+        // The autopilot stood in the zone with the handbrake on; the boarding let the taxi go, so
+        // the button shows it off and one press holds the taxi again.
+        AssertHandbrakeShowsTheTaxi(rig);
 
         var drop = host.Get("DropOff").GetComponent<DropPassenger>()!;
         Assert.True(host.StepUntil(() => drop.isParked, 90f), "the drop-off never happened");
@@ -68,6 +78,7 @@ public sealed class TaxiRunTests
         Assert.True(host.StepUntil(() => host.Get("PoliceCar").ActiveSelf, 10f));
         Assert.Equal(held, level.totalTime);
         Assert.True(host.Get("PoliceCamera").ActiveSelf);
+        AssertHandbrakeShowsTheTaxi(rig);
         Assert.False(host.Get("SafeBay").ActiveSelf);
         Assert.True(host.StepUntil(() => DropPassenger.startRunning, 4f));
         Assert.True(level.totalTime < held);
