@@ -110,6 +110,33 @@ public sealed class DrumRunTests
         Assert.Contains("Level_Failed_No_4ByObjectDrop", rig.Events);
     }
 
+    /// <summary>The ridge across the broken stretch lifts the truck as it rolls over; it costs no health and no drum.</summary>
+    [Fact]
+    public void The_loaded_truck_rocks_over_a_ridge_of_the_broken_stretch_without_a_loss()
+    {
+        using var rig = Launch();
+        var (truck, _) = Loaded(rig);
+        rig.Started();
+        var host = rig.Host;
+        float ridge = YardLevel.Origin.Z - 28f;
+        Put(rig, truck, new Vector3(YardLevel.Origin.X + 39.9f, 0.6f, ridge + 7f), YardLevel.TruckYaw, 0.6f);
+        float rest = truck.Transform.Position.Y, highest = rest;
+        var body = truck.GetComponent<RigidBody>()!;
+        body.Velocity = new Vector3(0f, 0f, -5f);
+        float health = rig.Level.healthBar.FillAmount;
+        for (int i = 0; i < 180 && truck.Transform.Position.Z > ridge - 3f; i++)
+        {
+            host.Step();
+            highest = MathF.Max(highest, truck.Transform.Position.Y);
+        }
+
+        Assert.True(truck.Transform.Position.Z < ridge - 1f, $"the truck stopped at {truck.Transform.Position.Z - YardLevel.Origin.Z:0.0} before the ridge");
+        Assert.True(highest - rest > 0.02f, $"the ridge lifted the truck only {highest - rest:0.000} m");
+        Assert.Equal(health, rig.Level.healthBar.FillAmount);
+        Assert.False(rig.Level.isGameComplete);
+        Assert.Equal(6, host.Get("DrumsOnTruck").Transform.ChildCount);
+    }
+
     [Fact]
     public void The_autopilot_switches_loads_weaves_through_the_road_works_and_parks()
     {

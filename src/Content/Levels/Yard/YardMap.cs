@@ -31,6 +31,10 @@ internal static class YardMap
     public const float BumpyNorth = -12f;
     public const float BumpySouth = -62f;
 
+    /// <summary>The ridges across the broken stretch, between the panels, and how far they stand up.</summary>
+    public static readonly float[] Ridges = [-28f, -44f];
+    public const float RidgeHeight = 0.07f;
+
     /// <summary>The lot at the road's end round the park.</summary>
     public static readonly Vector2 LotMin = new(18f, -104f);
     public static readonly Vector2 LotMax = new(62f, -64f);

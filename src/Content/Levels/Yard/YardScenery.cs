@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulway.Content.Levels.Town;
 using Haulway.Engine.Core;
+using Haulway.Engine.Physics;
 using Haulway.Engine.Rendering;
 using M = Haulway.Content.Levels.Yard.YardMap;
 using P = Haulway.Content.Levels.Town.TownPalette;
@@ -40,7 +41,7 @@ internal static class YardScenery
         LevelGround.Build(place, M.GroundCentre, M.OuterSize, Fields);
         Concrete(kit.Meshes);
         Roads(kit.Meshes);
-        BrokenStretch(kit);
+        BrokenStretch(kit, place);
         Buildings(kit);
         Lot(kit);
         Lamps(kit);
@@ -95,7 +96,7 @@ internal static class YardScenery
     /// The broken stretch of the yard road: worn and patched asphalt, potholes, cones by each
     /// panel of the road works, and a warning sign before it.
     /// </summary>
-    static void BrokenStretch(TownKit kit)
+    static void BrokenStretch(TownKit kit, SceneObject place)
     {
         var meshes = kit.Meshes;
         float h = TownMap.AsphaltHeight + 0.004f;
@@ -107,9 +108,10 @@ internal static class YardScenery
             float px = M.YardRoadX + kit.Range(-5f, 5f), pz = z - kit.Range(0.8f, 2.2f), r = kit.Range(0.3f, 0.6f);
             TownRoads.Flat(meshes, new Vector2(px - r, pz - r), new Vector2(px + r, pz + r), h + 0.002f, Pothole);
         }
-        // A long strip of resurfacing down one lane and a trench repair across the road.
+        // A long strip of resurfacing down one lane, and two ridges of repaired trench across the
+        // road that the wheels feel: the drums rock over them, the truck keeps its health.
         TownRoads.Strip(meshes, new Vector2(M.YardRoadX - 3f, M.BumpyNorth), new Vector2(M.YardRoadX - 3f, M.BumpySouth), 2.2f, h - 0.002f, Worn);
-        TownRoads.Strip(meshes, new Vector2(M.YardRoadX - M.HalfRoad, -44f), new Vector2(M.YardRoadX + M.HalfRoad, -44f), 1.4f, h + 0.001f, Patch);
+        foreach (float z in M.Ridges) Ridge(kit, place, z);
 
         foreach (var (z, side) in new[] { (-20f, 1f), (-36f, -1f), (-52f, 1f) })
             for (int i = 0; i < 3; i++)
@@ -123,6 +125,19 @@ internal static class YardScenery
         sign.AddBox(new Vector3(0f, 2.55f, 0.08f), new Vector3(0.8f, 0.7f, 0.03f), Hazard);
         sign.AddBox(new Vector3(0f, 2.5f, 0.1f), new Vector3(0.5f, 0.12f, 0.02f), P.DarkMetal);
         kit.Solid(new Vector3(at.X, 1.2f, at.Y), new Vector3(0.15f, 2.4f, 0.15f), "SignPost");
+    }
+
+    static void Ridge(TownKit kit, SceneObject place, float z)
+    {
+        var size = new Vector3(M.RoadWidth, M.RidgeHeight, 1.2f);
+        var b = kit.Place(SceneryKind.Solid, new Vector2(M.YardRoadX, z), 0f);
+        b.AddBox(new Vector3(0f, M.RidgeHeight * 0.5f, 0f), size, Patch);
+        for (int i = 0; i < 6; i++)
+            b.AddBox(new Vector3(-M.HalfRoad + 1f + i * 2f, M.RidgeHeight + 0.002f, 0f), new Vector3(0.8f, 0.004f, 1.2f), Hazard);
+        // Not one of the kit's solids: driving over it is no crash.
+        var ridge = place.CreateChild("Ridge");
+        ridge.Transform.LocalPosition = new Vector3(M.YardRoadX, M.RidgeHeight * 0.5f, z);
+        ridge.AddComponent<BoxCollider>().Size = size;
     }
 
     /// <summary>A traffic cone on the road; light enough that nothing stops for it, so only seen.</summary>
