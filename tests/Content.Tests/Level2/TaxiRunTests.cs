@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulway.App.Launch;
 using Haulway.Content.Autopilot;
+using Haulway.Content.Levels.Airport;
 using Haulway.Content.Scenes;
 using Haulway.Content.Tests.GamePlay;
 using Haulway.Engine.Physics;
@@ -70,6 +71,10 @@ public sealed class TaxiRunTests
         // The autopilot stood in the zone with the handbrake on; the boarding let the taxi go, so
         // the button shows it off and one press holds the taxi again.
         AssertHandbrakeShowsTheTaxi(rig);
+        // Her terminal lies across the hedge: the arrow sends the taxi up the edge road to the ring road first.
+        host.Step();
+        var junction = AirportRoute.Corners[2].at;
+        Assert.Equal(AirportLevel.Origin + new Vector3(junction.X, 0f, junction.Y), host.Get<TaxiRunTarget>().Transform.Position);
 
         var drop = host.Get("DropOff").GetComponent<DropPassenger>()!;
         Assert.True(host.StepUntil(() => drop.isParked, 90f), "the drop-off never happened");
