@@ -10,8 +10,9 @@ namespace Haulway.Game.Actors;
 /// <summary>
 /// A traffic vehicle that yields to the player: it stops on its path the moment the player's
 /// vehicle comes into its trigger volume, and drives on half a second after the player has
-/// gone, provided the player has not come back meanwhile. It spins its own wheels while it
-/// moves, when its first wheel is a real tyre.
+/// gone, provided the player has not come back meanwhile. While it waits it gives way to a
+/// player backing up towards it, so a vehicle that overshot its turn can reverse to it. It spins
+/// its own wheels while it moves, when its first wheel is a real tyre.
 /// </summary>
 public sealed class TrafficAI : Component
 {
@@ -24,6 +25,9 @@ public sealed class TrafficAI : Component
     /// <summary>Seconds after the player has gone before the vehicle drives on.</summary>
     public const float ResumeDelay = 0.5f;
 
+    /// <summary>Metres per second it can back away from a player reversing towards it.</summary>
+    public const float BackingSpeed = 8f;
+
     /// <summary>The wheel objects; the first four are spun.</summary>
     public SceneObject[] wheels = [];
 
@@ -35,6 +39,9 @@ public sealed class TrafficAI : Component
 
     [NotCopied] PathMover? mover;
     [NotCopied] Func<bool>? playerGone;
+    [NotCopied] Transform? waitingFor;
+    /// <summary>How far ahead the player stood when the car stopped: the gap it keeps.</summary>
+    [NotCopied] float playerAhead;
 
     protected override void OnCreate()
     {
@@ -47,14 +54,31 @@ public sealed class TrafficAI : Component
     {
         if (!other.Owner.CompareTag(PlayerTag)) return;
         isInTrigger = true;
+        waitingFor = other.Owner.Transform;
+        playerAhead = Ahead(waitingFor);
         mover?.Pause();
         StartSequence(WaitForTraffic());
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Owner.CompareTag(PlayerTag)) isInTrigger = false;
+        if (!other.Owner.CompareTag(PlayerTag)) return;
+        isInTrigger = false;
+        waitingFor = null;
     }
+
+    protected override void OnUpdate()
+    {
+        if (!isInTrigger || waitingFor == null || mover == null || !mover.IsWaiting) return;
+        float ahead = Ahead(waitingFor);
+        // Closer than when it stopped: the player is backing up, so the car backs off as far, as
+        // a driver would, rather than standing as a wall on the player's tail.
+        float closer = playerAhead - ahead;
+        if (closer > 0f) mover.Back(MathF.Min(closer, BackingSpeed * Time.Delta));
+    }
+
+    /// <summary>How far in front of the car, along its heading, <paramref name="other"/> stands.</summary>
+    float Ahead(Transform other) => Vector3.Dot(other.Position - Transform.Position, Transform.Forward);
 
     IEnumerator WaitForTraffic()
     {

@@ -142,6 +142,24 @@ public sealed class PathMover : Component
         if (state == State.Paused) state = State.Moving;
     }
 
+    /// <summary>
+    /// Moves the object <paramref name="metres"/> back along its path, still facing the way it
+    /// drives: round the start of a looping path, to the start of an open one. A paused mover stays paused.
+    /// </summary>
+    public void Back(float metres)
+    {
+        var path = Path;
+        if (state == State.Idle || path == null || path.Count == 0 || !(metres > 0f)) return;
+        float length = path.Length;
+        distance -= metres;
+        if (distance < 0f) distance = Loop && length > 1e-4f ? distance % length + length : 0f;
+        nextWaypoint = 0;
+        while (nextWaypoint < path.Count && path.DistanceOf(nextWaypoint) < distance) nextWaypoint++;
+        approaching = false;
+        Transform.Position = path.PositionAt(distance);
+        if (FaceAlongPath) Face(path.DirectionAt(distance), float.PositiveInfinity);
+    }
+
     protected override void OnUpdate()
     {
         var path = Path;

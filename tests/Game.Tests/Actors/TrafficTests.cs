@@ -112,6 +112,33 @@ public sealed class TrafficTests : IDisposable
     }
 
     [Fact]
+    public void Traffic_ai_waiting_behind_the_player_backs_off_as_the_player_reverses_and_stays_put_as_it_pulls_forward()
+    {
+        var (car, _, mover, _) = TrafficAICar(tyre: true);
+        DriveIn(car);
+        host.StepSeconds(0.2f);
+        float stoppedAt = mover.Distance;
+        float gap = player.Transform.Position.Z - car.Transform.Position.Z;
+
+        // Reversing at 3 m/s for a second, as a driver who overshot a turn backs up to it.
+        for (int i = 0; i < 30; i++)
+        {
+            player.Transform.Position -= new Vector3(0f, 0f, 0.1f);
+            host.StepSeconds(1f / 30f);
+        }
+        Assert.Equal(stoppedAt - 3f, mover.Distance, 1);
+        Assert.Equal(gap, player.Transform.Position.Z - car.Transform.Position.Z, 1);
+        Assert.False(mover.IsMoving);
+
+        // Pulling forward again, the car waits where it is: it never follows the player in.
+        float backedTo = mover.Distance;
+        player.Transform.Position += new Vector3(0f, 0f, 1f);
+        host.StepSeconds(0.5f);
+        Assert.Equal(backedTo, mover.Distance);
+        Assert.False(mover.IsMoving);
+    }
+
+    [Fact]
     public void Traffic_ai_ignores_a_body_tagged_player()
     {
         var (car, ai, mover, _) = TrafficAICar(tyre: true, playerTag: "Player");

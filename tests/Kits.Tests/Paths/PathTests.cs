@@ -208,4 +208,32 @@ public class PathTests
         AssertNear(Vector3.Zero, once.Transform.Position);
         Assert.Equal(1, onceEnds);
     }
+
+    [Theory]
+    // Round the start of a looping block: 2 units in, 3 back is 1 unit short of closing the lap.
+    [InlineData(true, 3f, 1f, 0f, 0f, 15f)]
+    // An open path stops at its start.
+    [InlineData(false, 3f, 0f, 0f, 0f, 0f)]
+    // Within a leg, back along it.
+    [InlineData(true, 1f, 0f, 0f, 1f, 1f)]
+    public void Backing_moves_back_along_the_path_facing_the_way_it_drives_and_keeps_a_pause(bool loop, float metres,
+        float x, float y, float z, float distance)
+    {
+        using var host = new HeadlessHost();
+        var square = MakePath(host, "Block", loop, new(0, 0, 0), new(0, 0, 4), new(4, 0, 4), new(4, 0, 0));
+        var mover = MakeMover(host, square, speed: 4f);
+        mover.Loop = loop;
+        host.StepSeconds(0.5f);   // 2 units up the first leg
+        mover.Pause();
+
+        mover.Back(metres);
+        host.StepSeconds(0.5f);
+
+        AssertNear(new Vector3(x, y, z), mover.Transform.Position, 0.05f);
+        Assert.Equal(distance, mover.Distance, 2);
+        Assert.False(mover.IsMoving);
+        mover.Resume();
+        host.StepSeconds(0.125f);
+        Assert.Equal(distance + 0.5f, mover.Distance, 1);
+    }
 }
