@@ -97,6 +97,42 @@ public sealed class DrivingInTownTests
         Assert.True(fastest < 2.5f, $"it took {fastest:0.0} m/s to climb it");
     }
 
+    /// <summary>
+    /// Flat out from the depot and then the wheel held hard right, as a newcomer does at the first
+    /// corner: whether the turn ends on the road, up the pavement or against the scenery, the
+    /// vehicle stays on its wheels.
+    /// </summary>
+    [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
+    [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)]
+    public void Every_vehicle_turned_at_full_lock_out_of_the_depot_stays_on_its_wheels(int vehicle)
+    {
+        var failures = new List<string>();
+        foreach (float gas in new[] { 3f, 4.5f, 6f })
+            foreach (int lessLock in new[] { 1, 0 })
+            {
+                using var rig = new GamePlayRig(level: 1, rt =>
+                {
+                    rt.Store.SetInt(StoredKeys.SelectedBus, vehicle);
+                    rt.Store.SetInt(DriveSettings.SpeedSensitiveSteeringKey, lessLock);
+                }).Started();
+                var host = rig.Host;
+                var drive = rig.Level.ZELK_MobileButtonshandler.Controller!;
+                host.Hold(Key.W);
+                host.StepSeconds(gas);
+                host.Hold(Key.D);
+                float lowest = 1f;
+                for (int frame = 0; frame < 60 * 5; frame++)
+                {
+                    host.Step();
+                    lowest = MathF.Min(lowest, Vector3.Dot(drive.Transform.Up, Vector3.UnitY));
+                }
+                if (lowest < 0.85f)
+                    failures.Add($"{gas} s of gas, less lock at speed {lessLock}: leaned to {MathF.Acos(lowest) * 180f / MathF.PI:0} degrees");
+            }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     /// <summary>The vehicle's nose ahead of its origin and its half width, from its solid boxes.</summary>
     static (float front, float halfWidth) Extent(DriveController drive)
     {

@@ -14,6 +14,7 @@ namespace Haulway.Content.Tests.Vehicles;
 public sealed class PlayerVehiclesTests : IDisposable
 {
     const string SceneName = "VehicleYard";
+    const float KerbX = -100f;
     readonly HeadlessHost host;
     PlayerVehicleSet? set;
     ChaseCamera? chase;
@@ -30,7 +31,11 @@ public sealed class PlayerVehiclesTests : IDisposable
     {
         var ground = new SceneObject(rt, "Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(800f, 1f, 800f);
+        // A kerb down the right of the western straight, where a fast turn runs over it.
+        var kerb = new SceneObject(rt, "Kerb");
+        kerb.Transform.Position = new Vector3(KerbX, 0.075f, -100f);
+        kerb.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.15f, 500f);
         var rig = new SceneObject(rt, "ChaseRig");
         chase = rig.AddComponent<ChaseCamera>();
         rig.CreateChild("Pivot").CreateChild("Camera").AddComponent<Camera>();
@@ -122,5 +127,49 @@ public sealed class PlayerVehiclesTests : IDisposable
         float diameter = Vector3.Distance(start with { Y = 0f }, body.Transform.Position with { Y = 0f }) * MathF.Sqrt(2f);
         Assert.True(diameter <= 2.5f * length, $"turning circle {diameter:0.0} m for a {length:0.0} m vehicle");
         Assert.True(MathF.Sign(Vector3.Dot(body.Transform.Position - start, Vector3.UnitX)) == MathF.Sign(steer), "turned the wrong way");
+    }
+
+    /// <summary>
+    /// Flat out and then the wheel held at full lock, with and without the lock narrowing at speed,
+    /// on open ground and with a kerb under the outside of the turn: no vehicle goes over on its side.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true, false)] [InlineData(2, true, false)] [InlineData(3, true, false)] [InlineData(4, true, false)] [InlineData(5, true, false)]
+    [InlineData(6, true, false)] [InlineData(7, true, false)] [InlineData(8, true, false)] [InlineData(9, true, false)]
+    [InlineData(1, false, false)] [InlineData(2, false, false)] [InlineData(3, false, false)] [InlineData(4, false, false)] [InlineData(5, false, false)]
+    [InlineData(6, false, false)] [InlineData(7, false, false)] [InlineData(8, false, false)] [InlineData(9, false, false)]
+    [InlineData(1, false, true)] [InlineData(2, false, true)] [InlineData(3, false, true)] [InlineData(4, false, true)] [InlineData(5, false, true)]
+    [InlineData(6, false, true)] [InlineData(7, false, true)] [InlineData(8, false, true)] [InlineData(9, false, true)]
+    public void Every_vehicle_stays_on_its_wheels_at_full_lock_from_its_top_speed(int vehicle, bool lessLockAtSpeed, bool overKerb)
+    {
+        host.Store.SetInt(StoredKeys.SelectedBus, vehicle);
+        host.Load(SceneName);
+        DriveSettings.Of(host.Runtime).SpeedSensitiveSteering = lessLockAtSpeed;
+        var body = set!.DrivableFor(vehicle);
+        var drive = set.DriveFor(vehicle);
+        // Heading north, a lane from the kerb, turning across it; or out in the open.
+        float x = overKerb ? KerbX + 3f : 150f;
+        body.Transform.SetPositionAndRotation(new Vector3(x, 0f, -350f), Quaternion.Identity);
+        host.StepSeconds(1f);
+
+        drive.Throttle = 1f;
+        for (int frame = 0; frame < 60 * 20 && drive.Speed < drive.TopSpeed * 0.97f; frame++) host.Step();
+        Assert.True(drive.Speed > drive.TopSpeed * 0.9f, $"reached only {drive.Speed} of {drive.TopSpeed} m/s");
+
+        drive.Steer = overKerb ? -1f : 1f;
+        float lowest = 1f;
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            host.Step();
+            lowest = MathF.Min(lowest, Vector3.Dot(body.Transform.Up, Vector3.UnitY));
+        }
+        // Holding on, the vehicle circles; let go, it comes back to rest on all its wheels.
+        drive.Steer = 0f;
+        drive.Throttle = 0f;
+        drive.Brake = 1f;
+        host.StepSeconds(4f);
+        Assert.True(lowest > 0.85f, $"leaned to {MathF.Acos(lowest) * 180f / MathF.PI:0} degrees");
+        Assert.True(Vector3.Dot(body.Transform.Up, Vector3.UnitY) > 0.98f, $"left tilted: up {body.Transform.Up}");
+        foreach (var w in drive.ActiveWheels) Assert.True(w.IsGrounded, $"{w.Name} is off the ground after the turn");
     }
 }

@@ -125,6 +125,11 @@ internal static class DrivableBuilder
         w.SuspensionSpring = new JointSpring(k, 2f * DampingRatio * MathF.Sqrt(k * share), 0.5f);
         w.ForwardFriction = new WheelFrictionCurve(0.2f, design.Grip * load, 0.8f, 0.75f * design.Grip * load, 1f);
         w.SidewaysFriction = new WheelFrictionCurve(0.22f, 1.05f * design.Grip * load, 1f, 0.7f * design.Grip * load, 1f);
+        // The tyres push at the height of the centre of mass rather than at the road, the way
+        // arcade drivers do it: cornering force then cannot lever the body over, so a bus at full
+        // lock slides wide instead of tipping. Cheaper and steadier than stiffer bars, which only
+        // move the tipping point.
+        w.ForceAppPointDistance = MathF.Max(0f, design.HullCenter.Y - design.CenterOfMassDrop);
         w.Mass = design.WheelMass;
         w.WheelDampingRate = design.WheelMass * 0.02f;
 
