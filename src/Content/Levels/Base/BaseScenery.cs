@@ -22,6 +22,10 @@ internal static class BaseScenery
 
     const float GroundSize = 700f;
     const float LampSpacing = 32f;
+
+    /// <summary>Metres from a crossing road's centre line that a corner's swing keeps clear of posts.</summary>
+    const float CornerSwing = 16f;
+
     const int Seed = 1944;
 
     static readonly Color Grass = new(0.24f, 0.34f, 0.18f);
@@ -170,10 +174,13 @@ internal static class BaseScenery
     static bool InsideCompound(Vector2 p) => p.X > -50f && p.X < 50f && p.Y > -180f && p.Y < -57f;
     static bool InsideOutpost(Vector2 p) => p.X > 97f && p.X < 143f && p.Y > 55f && p.Y < 133f;
 
-    static bool NearRoad(Vector2 p, float clearance)
+    /// <summary>Whether <paramref name="p"/> lies within <paramref name="clearance"/> of a road's centre line, the road <paramref name="skip"/> aside.</summary>
+    static bool NearRoad(Vector2 p, float clearance, int skip = -1)
     {
-        foreach (var (a, b) in Roads)
+        for (int r = 0; r < Roads.Length; r++)
         {
+            if (r == skip) continue;
+            var (a, b) = Roads[r];
             var d = b - a;
             float t = Math.Clamp(Vector2.Dot(p - a, d) / d.LengthSquared(), 0f, 1f);
             if (Vector2.Distance(p, a + d * t) < clearance) return true;
@@ -181,17 +188,23 @@ internal static class BaseScenery
         return false;
     }
 
-    /// <summary>Lamps on the right of the way, one every <see cref="LampSpacing"/>, each with its light.</summary>
+    /// <summary>
+    /// Lamps on the right of the way, one every <see cref="LampSpacing"/>, each with its light;
+    /// none where a corner's swing would take it: a long truck turning in early sweeps the inside
+    /// of a junction with its cab, and a post there pins it.
+    /// </summary>
     static void Lamps(TownKit kit, SceneObject lights)
     {
-        foreach (var (a, b) in Roads)
+        for (int r = 0; r < Roads.Length; r++)
         {
+            var (a, b) = Roads[r];
             var d = Vector2.Normalize(b - a);
             var side = new Vector2(d.Y, -d.X);
             float len = (b - a).Length();
             for (float s = 12f; s < len - 6f; s += LampSpacing)
             {
                 var at = a + d * s + side * (RoadWidth * 0.5f + 1.6f);
+                if (NearRoad(at, CornerSwing, skip: r)) continue;
                 Lamp(kit, lights, at, -side);
             }
         }
