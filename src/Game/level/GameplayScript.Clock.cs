@@ -27,9 +27,13 @@ public sealed partial class GameplayScript
         if (isGameComplete || !IsGameStarted) return;
         DrivingKeys();
 
+        // A briefing shown in the middle of a run (the passenger aboard, the soldiers seated, the
+        // trailer coupled) takes the controls away while it is read: it holds the clock and the
+        // tank as the first one does.
+        bool briefing = ObjectiveDialog.ActiveSelf;
         if (totalTime >= 0f)
         {
-            if (!isTimeStoped) totalTime -= Time.Delta;
+            if (!isTimeStoped && !briefing) totalTime -= Time.Delta;
             TimeText.Value = ClockText(totalTime);
             if (!onceWarning && totalTime < WarningSeconds)
             {
@@ -37,7 +41,7 @@ public sealed partial class GameplayScript
                 warninigSound.Play();
                 onceWarning = true;
             }
-            GasFiller.FillAmount -= FuelPerSecond * Time.Delta;
+            if (!briefing) GasFiller.FillAmount -= FuelPerSecond * Time.Delta;
         }
         else if (isRewardedVideo)
         {

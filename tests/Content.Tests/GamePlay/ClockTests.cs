@@ -162,4 +162,23 @@ public sealed class ClockTests
         Assert.False(rig.Level.RewardedVideoDialogue_cargofall.ActiveSelf);
         Assert.True(rig.Level.LevelFailDialog.ActiveSelf);
     }
+
+    [Fact]
+    public void A_briefing_in_the_middle_of_a_run_holds_the_clock_and_the_tank_until_its_OK()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        var level = rig.Level;
+        rig.Host.StepSeconds(1f);
+        float clock = level.totalTime, fuel = level.GasFiller.FillAmount;
+
+        level.ShowObjectiveDialog();
+        rig.Host.StepSeconds(5f);
+        Assert.Equal(clock, level.totalTime);
+        Assert.Equal(fuel, level.GasFiller.FillAmount);
+
+        rig.Host.Click("ObjectiveOkButton");
+        rig.Host.StepSeconds(2f);
+        Assert.InRange(clock - level.totalTime, 1.9f, 2.1f);
+        Assert.True(level.GasFiller.FillAmount < fuel);
+    }
 }
