@@ -26,7 +26,7 @@ public static class SlidingMenuPrefab
         InterfaceStyle.Label(panel, "TipsTitle", "HOW TO DRIVE", new Vector2(0f, -10f), new Vector2(320f, 36f), 22f,
             InterfaceStyle.Caption, bold: true, anchor: Alignment.UpperCenter);
         var tips = InterfaceStyle.Label(panel, "Tips",
-            "W, Up or GAS: drive\nS, Down or BRAKE: brake, reverse\nA D, ← → or the wheel: steer\nSPACE: handbrake    ESC: pause\nC: camera   R: respawn   B: belt\nQ E: indicators  H: hazards  L: lights",
+            "W, Up or GAS: drive\nS, Down or BRAKE: brake, reverse\nA D, ← → or the wheel: steer\nSPACE: handbrake on/off  ESC: pause\nC: camera   R: respawn   B: belt\nQ E: indicators  H: hazards  L: lights",
             new Vector2(16f, -50f), new Vector2(320f, 150f), 17f, InterfaceStyle.Body,
             alignment: Alignment.UpperLeft, anchor: Alignment.UpperLeft);
         tips.LineSpacing = 1.15f;

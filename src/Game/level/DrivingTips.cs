@@ -37,7 +37,7 @@ public sealed class DrivingTips : Component
         $"{Both(b, DriveAction.Gas)} or GAS: drive\n" +
         $"{Both(b, DriveAction.Brake)} or BRAKE: brake, reverse\n" +
         $"{Pair(b, DriveAction.SteerLeft, DriveAction.SteerRight)} or the wheel: steer\n" +
-        $"{One(b, DriveAction.Handbrake)}: handbrake    ESC: pause\n" +
+        $"{One(b, DriveAction.Handbrake)}: handbrake on/off  ESC: pause\n" +
         $"{One(b, DriveAction.CameraView)}: camera   {One(b, DriveAction.Respawn)}: respawn   {One(b, DriveAction.SeatBelt)}: belt\n" +
         $"{One(b, DriveAction.LeftIndicator)} {One(b, DriveAction.RightIndicator)}: indicators  " +
         $"{One(b, DriveAction.HazardLights)}: hazards  {One(b, DriveAction.Headlights)}: lights";

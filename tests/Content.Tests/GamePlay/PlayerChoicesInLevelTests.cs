@@ -158,7 +158,7 @@ public sealed class PlayerChoicesInLevelTests
         using (var fresh = new GamePlayRig(level: 1))
         {
             var text = fresh.Host.Find("Tips", includeInactive: true)!.GetComponent<Engine.UI.Text>()!.Value;
-            Assert.Equal("W, Up or GAS: drive\nS, Down or BRAKE: brake, reverse\nA D, ← → or the wheel: steer\nSPACE: handbrake    ESC: pause\n" +
+            Assert.Equal("W, Up or GAS: drive\nS, Down or BRAKE: brake, reverse\nA D, ← → or the wheel: steer\nSPACE: handbrake on/off  ESC: pause\n" +
                          "C: camera   R: respawn   B: belt\nQ E: indicators  H: hazards  L: lights", text);
         }
         using var rig = new GamePlayRig(level: 1, rt =>
