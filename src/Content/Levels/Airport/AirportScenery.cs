@@ -15,10 +15,10 @@ namespace Haulway.Content.Levels.Airport;
 /// </summary>
 internal static class AirportScenery
 {
-    static readonly Color Asphalt = new(0.22f, 0.23f, 0.25f);
-    static readonly Color Paint = new(0.94f, 0.94f, 0.90f);
+    static readonly Color Asphalt = Haulway.Content.Levels.Town.TownPalette.Asphalt;
+    static readonly Color Paint = Haulway.Content.Levels.Town.TownPalette.RoadPaint;
     static readonly Color Yellow = new(0.96f, 0.78f, 0.16f);
-    static readonly Color Paving = new(0.64f, 0.63f, 0.60f);
+    static readonly Color Paving = Haulway.Content.Levels.Town.TownPalette.Paving;
     static readonly Color Grass = new(0.36f, 0.55f, 0.27f);
     static readonly Color ApronConcrete = new(0.58f, 0.58f, 0.56f);
     static readonly Color TerminalWall = new(0.86f, 0.87f, 0.88f);

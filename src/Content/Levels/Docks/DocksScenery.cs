@@ -15,9 +15,9 @@ namespace Haulway.Content.Levels.Docks;
 /// </summary>
 internal static class DocksScenery
 {
-    static readonly Color Asphalt = new(0.22f, 0.23f, 0.25f);
-    static readonly Color Paint = new(0.94f, 0.94f, 0.90f);
-    static readonly Color Paving = new(0.64f, 0.63f, 0.60f);
+    static readonly Color Asphalt = Haulway.Content.Levels.Town.TownPalette.Asphalt;
+    static readonly Color Paint = Haulway.Content.Levels.Town.TownPalette.RoadPaint;
+    static readonly Color Paving = Haulway.Content.Levels.Town.TownPalette.Paving;
     static readonly Color Apron = new(0.44f, 0.44f, 0.43f);
     static readonly Color Fields = new(0.40f, 0.52f, 0.30f);
     static readonly Color WarehouseRoof = new(0.36f, 0.40f, 0.46f);

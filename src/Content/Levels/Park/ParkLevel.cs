@@ -34,9 +34,9 @@ public static class ParkLevel
     const int Seed = 909;
     const float RoadWidth = 10f;
     const float PavementWidth = 3f;
-    static readonly Color Asphalt = new(0.22f, 0.23f, 0.25f);
-    static readonly Color Paint = new(0.94f, 0.94f, 0.90f);
-    static readonly Color Paving = new(0.64f, 0.63f, 0.60f);
+    static readonly Color Asphalt = Haulway.Content.Levels.Town.TownPalette.Asphalt;
+    static readonly Color Paint = Haulway.Content.Levels.Town.TownPalette.RoadPaint;
+    static readonly Color Paving = Haulway.Content.Levels.Town.TownPalette.Paving;
     static readonly Color Gravel = new(0.78f, 0.72f, 0.58f);
 
     /// <summary>The streets as centre lines, in the place's own metres.</summary>

@@ -42,6 +42,10 @@ internal static class TownPalette
     public static readonly Color Door = new(0.40f, 0.25f, 0.16f);
     public static readonly Color Concrete = new(0.70f, 0.69f, 0.66f);
     public static readonly Color DarkMetal = new(0.22f, 0.23f, 0.25f);
+    // The roads' own colours, shared by every place built from the town's kit.
+    public static readonly Color Asphalt = new(0.22f, 0.23f, 0.25f);
+    public static readonly Color RoadPaint = new(0.94f, 0.94f, 0.90f);
+    public static readonly Color Paving = new(0.64f, 0.63f, 0.60f);
     public static readonly Color Steel = new(0.55f, 0.57f, 0.60f);
     public static readonly Color Trunk = new(0.42f, 0.30f, 0.20f);
     public static readonly Color[] Leaves = { new(0.26f, 0.52f, 0.24f), new(0.32f, 0.58f, 0.26f), new(0.20f, 0.44f, 0.22f), new(0.40f, 0.58f, 0.24f) };

@@ -12,9 +12,9 @@ namespace Haulway.Content.Levels.Town;
 /// </summary>
 internal static class TownRoads
 {
-    static readonly Color Asphalt = new(0.22f, 0.23f, 0.25f);
-    static readonly Color Paint = new(0.94f, 0.94f, 0.90f);
-    static readonly Color Paving = new(0.64f, 0.63f, 0.60f);
+    static readonly Color Asphalt = Haulway.Content.Levels.Town.TownPalette.Asphalt;
+    static readonly Color Paint = Haulway.Content.Levels.Town.TownPalette.RoadPaint;
+    static readonly Color Paving = Haulway.Content.Levels.Town.TownPalette.Paving;
     static readonly Color KerbTop = new(0.80f, 0.80f, 0.78f);
     static readonly Color KerbFace = new(0.70f, 0.70f, 0.68f);
     static readonly Color Grass = new(0.36f, 0.55f, 0.27f);

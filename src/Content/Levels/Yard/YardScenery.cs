@@ -16,12 +16,12 @@ namespace Haulway.Content.Levels.Yard;
 /// </summary>
 internal static class YardScenery
 {
-    static readonly Color Asphalt = new(0.22f, 0.23f, 0.25f);
+    static readonly Color Asphalt = Haulway.Content.Levels.Town.TownPalette.Asphalt;
     static readonly Color Patch = new(0.15f, 0.15f, 0.17f);
     static readonly Color Worn = new(0.30f, 0.30f, 0.31f);
     static readonly Color Pothole = new(0.09f, 0.08f, 0.08f);
-    static readonly Color Paint = new(0.94f, 0.94f, 0.90f);
-    static readonly Color Paving = new(0.64f, 0.63f, 0.60f);
+    static readonly Color Paint = Haulway.Content.Levels.Town.TownPalette.RoadPaint;
+    static readonly Color Paving = Haulway.Content.Levels.Town.TownPalette.Paving;
     static readonly Color Apron = new(0.50f, 0.49f, 0.46f);
     static readonly Color Fields = new(0.42f, 0.52f, 0.30f);
     static readonly Color Hazard = new(0.95f, 0.62f, 0.08f);
