@@ -38,6 +38,7 @@ public static class Startup
         AnalyticsSink.Install(runtime, data);
         InstallAds(runtime, options, backend.IsHeadless);
         SaveNotice.Install(runtime);
+        VideoNotReadyNotice.Install(runtime);
         if (backend.IsHeadless) HeadlessAdClose.Attach(runtime);
         return runtime;
     }

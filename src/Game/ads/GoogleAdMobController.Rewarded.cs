@@ -5,6 +5,12 @@ namespace Haulway.Game.Ads;
 
 public sealed partial class GoogleAdMobController
 {
+    /// <summary>
+    /// How many times a screen asked for a rewarded video while none was ready. The press did
+    /// nothing a player could see; the interface tells them so when this count moves.
+    /// </summary>
+    public int RewardedShowsMissed { get; private set; }
+
     /// <summary>Replaces the rewarded video with a newly requested one.</summary>
     public void RequestAndLoadRewardedAd()
     {
@@ -29,6 +35,7 @@ public sealed partial class GoogleAdMobController
         if (rewardedAd == null || !rewardedAd.IsLoaded())
         {
             Log.Info(Prefix + "Cant Show Rewarded Video, Ad not Loaded Yet.");
+            RewardedShowsMissed++;
             RequestAndLoadRewardedAd();
             return false;
         }
