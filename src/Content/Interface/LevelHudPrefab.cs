@@ -15,6 +15,7 @@ namespace Haulway.Content.Interface;
 public static class LevelHudPrefab
 {
     public const string SpeedometerName = "Speedometer";
+    public const string GaugesName = "Gauges";
 
     static readonly Color FuelColor = new(0.98f, 0.62f, 0.12f);
     static readonly Color HealthColor = new(0.25f, 0.80f, 0.35f);
@@ -35,7 +36,7 @@ public static class LevelHudPrefab
         level.TimeBar = timeBar;
         level.TimeText = clock;
 
-        var gauges = UiFactory.Image(canvas, "Gauges", new Vector2(14f, -InterfaceStyle.TopRow), new Vector2(260f, 126f), InterfaceStyle.HudBack,
+        var gauges = UiFactory.Image(canvas, GaugesName, new Vector2(14f, -InterfaceStyle.TopRow), new Vector2(260f, 126f), InterfaceStyle.HudBack,
             anchor: Alignment.UpperLeft);
         gauges.GetComponent<Image>()!.CornerRadius = 14f;
         level.GasFiller = Gauge(gauges, "Fuel", "FUEL", "GasFiller", 38f, FuelColor);

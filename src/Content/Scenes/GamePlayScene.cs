@@ -82,6 +82,10 @@ public static class GamePlayScene
         var canvas = UiFactory.Canvas(runtime, "Canvas");
         level.Canvas = canvas;
         var hint = Interface(runtime, canvas, level, vehicles, chosen, out var parkingGauge, out var targetDistance, out var dashboard);
+        dog.Dialogs.driverReadouts.AddRange(new[]
+        {
+            canvas.FindChild(LevelHudPrefab.GaugesName)!, canvas.FindChild(LevelHudPrefab.SpeedometerName)!, level.sliding_menu.Parent!,
+        });
         VehicleExtras(runtime, level, vehicles, chosen);
         level.nightLights = new List<SceneObject> { field.FindChild(PlayingField.LampLightsName)! };
         Headlights(level, vehicles);

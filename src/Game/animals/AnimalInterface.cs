@@ -22,7 +22,14 @@ public sealed class AnimalInterface : Component
     /// <summary>The animal's own screen, out of the way while a dialog is up.</summary>
     public SceneObject? screen;
 
+    /// <summary>
+    /// The driver's readouts (fuel and health, speed and gear, the driving tips): they mean nothing
+    /// while the dog is steered, so a dialog raised over its screen comes without them.
+    /// </summary>
+    public List<SceneObject> driverReadouts = new();
+
     [NotCopied] bool raised;
+    [NotCopied] bool[] readoutWasUp = Array.Empty<bool>();
 
     protected override void OnLateUpdate()
     {
@@ -35,6 +42,7 @@ public sealed class AnimalInterface : Component
             // vehicle: the dog comes back where it stood, so its view is behind the end dialog.
             if (level.isGameComplete && !level.AnimalControler.ActiveSelf && !level.BUS.ActiveSelf) level.AnimalControler.SetActive(true);
             level.HideControls();
+            SetReadoutsAside();
             level.Canvas.SetActive(true);
             screen?.SetActive(false);
             raised = true;
@@ -42,9 +50,31 @@ public sealed class AnimalInterface : Component
         else if (!dialogUp && raised)
         {
             raised = false;
+            PutReadoutsBack();
             screen?.SetActive(true);
             // Handed over to the vehicle meanwhile, the interface is the driver's now.
             if (level.AnimalControler.ActiveSelf) level.Canvas.SetActive(false);
+        }
+    }
+
+    void SetReadoutsAside()
+    {
+        if (readoutWasUp.Length != driverReadouts.Count) readoutWasUp = new bool[driverReadouts.Count];
+        for (int i = 0; i < driverReadouts.Count; i++)
+        {
+            var r = driverReadouts[i];
+            readoutWasUp[i] = r != null && r.ActiveSelf;
+            if (readoutWasUp[i]) r!.SetActive(false);
+        }
+    }
+
+    // Back as they were, for the driver who takes over after the dog, or for the next dialog's end.
+    void PutReadoutsBack()
+    {
+        for (int i = 0; i < driverReadouts.Count && i < readoutWasUp.Length; i++)
+        {
+            if (readoutWasUp[i]) driverReadouts[i]?.SetActive(true);
+            readoutWasUp[i] = false;
         }
     }
 

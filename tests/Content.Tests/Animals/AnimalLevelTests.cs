@@ -1,5 +1,6 @@
 using Haulway.App.Launch;
 using Haulway.Content.Autopilot;
+using Haulway.Content.Interface;
 using Haulway.Content.Prefabs.Animals;
 using Haulway.Content.Tests.GamePlay;
 using Haulway.Engine.Core;
@@ -14,6 +15,8 @@ namespace Haulway.Content.Tests.Animals;
 /// <summary>The animal levels in the real gameplay scene: the dog's start, its walk into the animal park, and the autopilot's run.</summary>
 public sealed class AnimalLevelTests
 {
+    static readonly string[] DriverReadouts = [LevelHudPrefab.GaugesName, LevelHudPrefab.SpeedometerName, "SlidingMenuEdge"];
+
     [Theory]
     [InlineData(3)]
     [InlineData(9)]
@@ -28,6 +31,8 @@ public sealed class AnimalLevelTests
         Assert.True(level.ObjectiveDialog.ActiveInHierarchy);
         Assert.False(hud.ActiveSelf);
         Assert.All(level.controls, c => Assert.False(c.ActiveSelf));
+        // Nor do the driver's readouts show behind it: fuel, speed and gear, and the driving keys are not the dog's.
+        Assert.All(DriverReadouts, name => Assert.False(level.Canvas.FindChild(name)!.ActiveInHierarchy, name));
 
         var dog = rig.Host.Get<DeerControllers>();
         var facing = dog.Transform.Forward;
@@ -102,6 +107,8 @@ public sealed class AnimalLevelTests
         Assert.True(level.Canvas.ActiveSelf);
         Assert.True(level.maincmera.ActiveSelf);
         Assert.False(level.isGameComplete);
+        // The driver's readouts kept off the dog's briefing are the truck driver's again.
+        Assert.All(DriverReadouts, name => Assert.True(level.Canvas.FindChild(name)!.ActiveInHierarchy, name));
         // The scheme the player had stored is the one that shows, and it stays stored.
         Assert.True(level.controlsArr[1].ActiveSelf);
         Assert.Equal(2, rig.Host.Store.GetInt(StoredKeys.SelectedControls, 1));

@@ -31,8 +31,10 @@ public sealed class AnimalRig
 
     public const float WalkSpeed = DeerControllers.WalkSpeed;
 
-    AnimalRig(SceneObject root, DeerControllers dog, CameraManager cameras, SceneObject hud, Image gauge, Text targetDistance)
+    AnimalRig(SceneObject root, DeerControllers dog, CameraManager cameras, SceneObject hud, Image gauge, Text targetDistance,
+        AnimalInterface dialogs)
     {
+        Dialogs = dialogs;
         TargetDistance = targetDistance;
         Root = root;
         Dog = dog;
@@ -46,6 +48,9 @@ public sealed class AnimalRig
     public DeerControllers Dog { get; }
     public CameraManager Cameras { get; }
     public SceneObject Hud { get; }
+
+    /// <summary>What raises the level's dialogs over the dog's screen.</summary>
+    public AnimalInterface Dialogs { get; }
 
     /// <summary>How far the dog has to go to the route's target, on its screen.</summary>
     public Text TargetDistance { get; }
@@ -74,7 +79,7 @@ public sealed class AnimalRig
         dialogs.screen = hud;
         level.AnimalControler = root;
         var gauge = ParkingGaugePrefab.Build(hud, "AnimalParkGauge", "ARRIVING");
-        return new AnimalRig(root, dog, cameras, hud, gauge, distance);
+        return new AnimalRig(root, dog, cameras, hud, gauge, distance, dialogs);
     }
 
     /// <summary>An arrow over the dog's head that points where <paramref name="guidance"/> points the vehicle's.</summary>
