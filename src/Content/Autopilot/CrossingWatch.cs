@@ -52,7 +52,8 @@ internal sealed class CrossingWatch
         for (int i = 0; i < walkers.Count; i++)
         {
             var w = walkers[i];
-            if (w.IsDestroyed || !w.IsActiveAndEnabled || w.Path == null) continue;
+            // A walker waiting at the kerb has its mover switched off: still there, standing.
+            if (w.IsDestroyed || !w.Owner.ActiveInHierarchy || w.Path == null) continue;
             if (Vector2.DistanceSquared(Flat(w.Transform.Position), nose) > (Reach + 15f) * (Reach + 15f)) continue;
             for (float d = 0f; d <= Reach && d < Distance; d += SampleStep)
             {
@@ -71,7 +72,7 @@ internal sealed class CrossingWatch
 
     static bool InTheWay(PathMover walker, Vector2 point, float foresight)
     {
-        if (!walker.IsMoving) return Vector2.DistanceSquared(Flat(walker.Transform.Position), point) < HalfWidth * HalfWidth;
+        if (!walker.IsMoving || !walker.Enabled) return Vector2.DistanceSquared(Flat(walker.Transform.Position), point) < HalfWidth * HalfWidth;
         var path = walker.Path!;
         for (float t = 0f; t <= foresight; t += ForesightStep)
         {

@@ -23,6 +23,9 @@ public sealed class CharacterAnimScript : Component
     // Struck already: the vehicle's other colliders, arriving a step later, are the same hit.
     bool struck;
 
+    /// <summary>Run over: lying in the road, about to be gone.</summary>
+    public bool IsStruck => struck;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (struck || !other.Owner.CompareTag(VehicleTag)) return;

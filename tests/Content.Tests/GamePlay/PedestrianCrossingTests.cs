@@ -6,6 +6,7 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Input;
 using Haulway.Engine.Physics;
 using Haulway.Game.Actors;
+using Haulway.Game.Missions;
 using Haulway.Kits.Paths;
 
 namespace Haulway.Content.Tests.GamePlay;
@@ -13,7 +14,8 @@ namespace Haulway.Content.Tests.GamePlay;
 /// <summary>
 /// The people crossing the road in the rainy run and in the city: a player who drives into one
 /// loses the level for hitting a man, one who mounts their pavement for running somebody over,
-/// and the autopilot stands short of the crossing until they are over.
+/// the walker waits at the kerb while a vehicle is coming, and the autopilot stands short of the
+/// crossing until they are over.
 /// </summary>
 public sealed class PedestrianCrossingTests
 {
@@ -101,5 +103,85 @@ public sealed class PedestrianCrossingTests
         Assert.True(host.StepUntil(() => session.Driver!.IsFinished || host.Runtime.Scenes.ActiveSceneName != GamePlayScene.Name, 200f));
         Assert.True(session.Driver!.State == AutopilotState.Won, $"{session.Driver.State}: {session.Driver.FailureReason}");
         Assert.DoesNotContain(rig.Events, e => e.EndsWith("HitToMan", StringComparison.Ordinal));
+    }
+
+    public enum Vehicle { Coming, StoppedShort, Passed }
+
+    /// <summary>Puts the walker on the near pavement at the start of their walk, 1.5 to 2 m short of the kerb, and the bus in its lane at <paramref name="along"/> metres from the crossing, driving at <paramref name="speed"/>.</summary>
+    static (PathMover walker, KerbWait kerb, Transform frame) Set(GamePlayRig rig, string crossing, float walkedFrom, float along, float speed)
+    {
+        var host = rig.Host;
+        // Traffic coming through would make the walker wait as well: only the bus is looked at here.
+        foreach (var car in TrafficGap.On(host.Runtime).ToList()) car.Owner.SetActive(false);
+        var frame = host.Get(crossing).Transform;
+        var walker = Walker(rig, crossing);
+        var kerb = walker.GetComponent<KerbWait>()!;
+        var path = walker.Path!;
+        walker.Transform.Position = path.PositionAt(walkedFrom);
+        walker.SetPath(path, startAtBeginning: false);
+        Assert.InRange(walker.Distance, walkedFrom - 0.05f, walkedFrom + 0.05f);
+        rig.Level.BUS.Transform.SetPositionAndRotation(frame.TransformPoint(new Vector3(Lane, 0.6f, along)), frame.Rotation);
+        rig.Bus.Velocity = frame.Forward * speed;
+        return (walker, kerb, frame);
+    }
+
+    static float Across(PathMover walker, Transform frame) => frame.InverseTransformPoint(walker.Transform.Position).X;
+
+    [Theory]
+    [InlineData(5, "NorthCrossing", Vehicle.Coming)]
+    [InlineData(5, "SouthCrossing", Vehicle.StoppedShort)]
+    [InlineData(5, "NorthCrossing", Vehicle.Passed)]
+    [InlineData(10, "Crossing1", Vehicle.Coming)]
+    [InlineData(10, "Crossing2", Vehicle.StoppedShort)]
+    [InlineData(10, "Crossing1", Vehicle.Passed)]
+    public void Somebody_about_to_cross_waits_at_the_kerb_while_a_vehicle_comes_and_crosses_once_it_has_passed_or_stopped_short(int level, string crossing, Vehicle vehicle)
+    {
+        using var rig = new GamePlayRig(level: level).Started();
+        var host = rig.Host;
+        host.Step(2);
+        var (along, speed) = vehicle switch
+        {
+            Vehicle.Coming => (-32f, 9f),
+            Vehicle.StoppedShort => (-18f, 0f),
+            _ => (14f, 9f),
+        };
+        var (walker, kerb, frame) = Set(rig, crossing, walkedFrom: 0f, along, speed);
+        float halfRoad = kerb.HalfRoad;
+        if (vehicle != Vehicle.StoppedShort) host.Hold(Key.W);
+        else host.Hold(Key.S);
+
+        if (vehicle == Vehicle.Coming)
+        {
+            host.StepSeconds(2f);
+            Assert.True(kerb.IsWaiting, "the walker did not wait for the bus coming");
+            Assert.True(Across(walker, frame) < -halfRoad, $"the walker stepped out to {Across(walker, frame)} in front of the bus");
+            Assert.True(host.StepUntil(() => frame.InverseTransformPoint(rig.Level.BUS.Transform.Position).Z > 12f, 8f), $"the bus never went by: at {frame.InverseTransformPoint(rig.Level.BUS.Transform.Position)} at {rig.Bus.Velocity}");
+            Assert.True(kerb.IsWaiting || Across(walker, frame) < -halfRoad, "the walker stepped out while the bus was on the crossing");
+            host.Release(Key.W);
+            host.Hold(Key.S);
+        }
+
+        Assert.True(host.StepUntil(() => Across(walker, frame) > -halfRoad + 1f, 5f),
+            $"the walker stands at {Across(walker, frame)} and never crosses (waiting: {kerb.IsWaiting})");
+        Assert.False(kerb.IsWaiting);
+        Assert.False(rig.Level.LevelFailDialog.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, "SouthCrossing")]
+    [InlineData(10, "Crossing1")]
+    public void Somebody_already_on_the_road_walks_on_with_a_vehicle_coming(int level, string crossing)
+    {
+        using var rig = new GamePlayRig(level: level).Started();
+        var host = rig.Host;
+        host.Step(2);
+        var probe = Walker(rig, crossing).GetComponent<KerbWait>()!;
+        float onTheRoad = probe.StepOffs[0] + 1f;
+        var (walker, kerb, frame) = Set(rig, crossing, onTheRoad, along: -30f, speed: 9f);
+        float from = Across(walker, frame);
+
+        host.StepSeconds(1.5f);
+        Assert.False(kerb.IsWaiting);
+        Assert.True(Across(walker, frame) > from + 1.5f, $"the walker stood still on the road at {Across(walker, frame)}");
     }
 }

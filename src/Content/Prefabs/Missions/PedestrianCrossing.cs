@@ -14,7 +14,8 @@ namespace Haulway.Content.Prefabs.Missions;
 
 /// <summary>
 /// A zebra crossing with somebody on foot using it: they cross, stroll a few metres along the
-/// far pavement and back, cross again and do the same on the near side, for ever. Hitting them
+/// far pavement and back, cross again and do the same on the near side, for ever, waiting at
+/// the kerb before each crossing while a vehicle is coming (<see cref="KerbWait"/>). Hitting them
 /// plays their death clip and loses the level; so does driving up onto the pavement where they
 /// walk.
 /// </summary>
@@ -29,6 +30,9 @@ public static class PedestrianCrossing
 
     /// <summary>Metres along the pavement the walker strolls before turning back.</summary>
     public const float Stroll = 9f;
+
+    /// <summary>The waypoints of the walk at the kerb's edge where it steps down onto the road, going over and coming back.</summary>
+    const int NearStepOff = 1, FarStepOff = 8;
 
     /// <summary>Seconds the death clip takes to lay the walker down.</summary>
     const float FallSeconds = 0.6f;
@@ -65,6 +69,11 @@ public static class PedestrianCrossing
         body.Size = new Vector3(0.8f, 1.8f, 0.8f);
         body.Center = new Vector3(0f, 0.9f, 0f);
         var pedestrian = walker.AddComponent<CharacterAnimScript>();
+        // They look before stepping off either kerb, where the walk leaves the pavement.
+        var kerb = walker.AddComponent<KerbWait>();
+        kerb.Crossing = root.Transform;
+        kerb.HalfRoad = street.HalfRoad;
+        kerb.StepOffs = [path.DistanceOf(NearStepOff), path.DistanceOf(FarStepOff)];
         walker.SetActive(true);
 
         // Where they stroll: a vehicle up on the pavement there has run into them.
