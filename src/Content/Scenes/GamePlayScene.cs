@@ -125,7 +125,7 @@ public static class GamePlayScene
         if (city != null)
         {
             level.nightLights.Add(city.LampLights);
-            CityLevel.OverTheCity(map, followMiniMap.Height);
+            CityLevel.OverTheCity(city, map, followMiniMap.Height);
         }
         // Over a car's low roof the arrow floats lower, or the chase camera would look under it.
         float arrowHeight = LevelVehicles.IsTaxi(chosen) ? 3.3f : 4.5f;

@@ -3,6 +3,7 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Physics;
 using Haulway.Engine.Sequences;
 using Haulway.Game.Core;
+using Haulway.Game.Missions;
 
 namespace Haulway.Game.Cameras;
 
@@ -12,7 +13,8 @@ namespace Haulway.Game.Cameras;
 /// </summary>
 /// <remarks>
 /// Every entry plays the sequence again beside any already running, so the scene keeps
-/// whatever else could drive in away from the volume.
+/// whatever else could drive in away from the volume. An entry is a body's: a vehicle whose
+/// hull, cab and roof each cross into the volume, one after another, has driven in once.
 /// </remarks>
 public sealed class CameraController : Component
 {
@@ -31,7 +33,14 @@ public sealed class CameraController : Component
     public SceneObject ArmyOfficers1 = null!;
     public SceneObject ArmyOfficers2 = null!;
 
-    protected override void OnTriggerEnter(Collider other) => StartSequence(waitForSeconds());
+    readonly ZoneOccupants inside = new();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (inside.Enter(other)) StartSequence(waitForSeconds());
+    }
+
+    protected override void OnTriggerExit(Collider other) => inside.Exit(other);
 
     IEnumerator waitForSeconds()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Engine.Core;
+using Haulway.Engine.Physics;
 using Haulway.Game.Cameras;
 using Haulway.Game.Tests.Missions;
 
@@ -63,6 +64,35 @@ public sealed class CameraControllerTests : IDisposable
         }
         Assert.True(rig.Host.StepUntil(() => rig.Runtime.Scenes.ActiveSceneName == "MainMenu", CameraController.SequenceSeconds - now + 0.2f),
             "the closing sequence never went back to the main menu");
+    }
+
+    /// <summary>
+    /// A vehicle whose cab crosses into the entrance two seconds before its hull has driven in
+    /// once; a second vehicle coming in behind the first plays the sequence again beside it, so
+    /// its glance at the officers comes up over the first one's follow shot.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 2f, "FollowCamera,Officers1,Officers2")]
+    [InlineData(true, 4.5f, "GlanceCamera,FollowCamera,Officers1,Officers2")]
+    public void A_body_drives_in_once_whichever_of_its_colliders_crosses_first(bool secondVehicle, float gap, string shownAfterTheGlance)
+    {
+        // The entrance runs from z = 18 to 22; everything rolls towards it at 1 m/s.
+        var first = rig.Vehicle("Bus", "Bus", new Vector3(0f, 1f, secondVehicle ? 15.95f : 13.95f));
+        if (!secondVehicle)
+        {
+            var cab = first.CreateChild("Cab");
+            cab.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+            cab.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        }
+        var moving = new List<SceneObject> { first };
+        if (secondVehicle) moving.Add(rig.Vehicle("Bus2", "Bus", new Vector3(0f, 1f, 15.95f - gap)));
+        int frames = (int)MathF.Round((CameraController.OpeningSeconds + gap + 0.35f) / MissionRig.Step);
+        for (int i = 0; i < frames; i++)
+        {
+            foreach (var v in moving) v.Transform.Position += new Vector3(0f, 0f, MissionRig.Step);
+            rig.Frames(1);
+        }
+        Assert.Equal(shownAfterTheGlance, Shown());
     }
 
     [Fact]

@@ -3,12 +3,12 @@ using Haulway.Engine.Core;
 using Haulway.Engine.Physics;
 using Haulway.Engine.Rendering;
 
-namespace Haulway.Content.Levels.Pass;
+namespace Haulway.Content.Prefabs.Missions;
 
 /// <summary>
-/// A falling stone of the gorge breaks where it strikes: on the road it lies as flat rubble the
-/// truck drives over, on the truck it bursts to dust. Only a stone still falling is a danger,
-/// so the player keeps clear of the falling stones, not of stones lying about.
+/// A falling stone breaks where it strikes: on the road it lies as flat rubble the vehicle
+/// drives over, on the vehicle it bursts to dust. Only a stone still falling is a danger, so
+/// the player keeps clear of the falling stones, not of stones lying about.
 /// </summary>
 public sealed class ShatteringStone : Component
 {
