@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Content.Autopilot;
+using Haulway.Content.Levels.Town;
 using Haulway.Content.Prefabs.Missions;
 using Haulway.Engine.Core;
 using Haulway.Engine.UI;
@@ -35,13 +36,18 @@ public static class Level05
         var record = LevelObject.Create(setting, 5, Objective, Seconds, Spawn, 0f, LevelLighting.RainyDay);
         var runtime = setting.Parent.Runtime;
         record.Owner.AddComponent<StartingFuel>().Fill = FuelAtStart;
-        GasStation.Create(runtime, record.Owner, StationPosition, 0f, canvas, level);
+        var station = GasStation.Create(runtime, record.Owner, StationPosition, 0f, canvas, level);
         // People cross the east road before the station and again before the coach stop.
         var street = new PedestrianCrossing.Street(PlayingField.RoadWidth * 0.5f, PlayingField.RoadWidth * 0.5f + PlayingField.Pavement * 0.5f,
             PlayingField.Pavement, PlayingField.PavementHeight);
         PedestrianCrossing.Create(runtime, record.Owner, level, SouthCrossing, Vector2.UnitY, street, look: 2, startAt: 0.08f, name: "SouthCrossing");
         PedestrianCrossing.Create(runtime, record.Owner, level, NorthCrossing, Vector2.UnitY, street, look: 0, startAt: 0.6f, name: "NorthCrossing");
-        ParkingBay.Create(runtime, record.Owner, CoachStopPosition, 0f, parkingGauge, name: "CoachStop");
+        var coachStop = ParkingBay.Create(runtime, record.Owner, CoachStopPosition, 0f, parkingGauge, name: "CoachStop");
+        coachStop.CreateChild(RouteGuidance.DestinationName);
+        var target = record.Owner.CreateChild(RouteGuidance.StopName).AddComponent<FuelRunTarget>();
+        target.Transform.Position = StationPosition;
+        target.Station = station.GetComponent<Engine.Physics.BoxCollider>()!;
+        target.CoachStop = coachStop;
 
         var route = record.Owner.AddComponent<DrivingRoute>();
         route.Waypoints.Add(Spawn with { Y = 0f });

@@ -122,9 +122,15 @@ public sealed class TownTests : IDisposable
         Assert.True(rig.Host.StepUntil(() => pilot.Progress > stopAt + 6f, 20f));
         Assert.Same(bay.Transform, guidance.Target);
 
+        // Past the stop the arrow leads on up Main Street to Station Road's corner, the bay beyond.
         rig.Host.Step();
         var arrow = guidance.arrow!.Transform;
-        var towards = Vector3.Normalize(bay.Transform.Position - arrow.Position);
+        var corner = TownLevel.Origin + new Vector3(TownMission.Corners[4].at.X, 0f, TownMission.Corners[4].at.Y);
+        var towards = Vector3.Normalize(corner - arrow.Position);
+        Assert.True(Vector3.Dot(arrow.Forward, towards) > 0.99f, "the arrow's head points up the street to Station Road");
+        Assert.True(rig.Host.StepUntil(() => guidance.NextCornerIndex == TownMission.Corners.Length - 1, 60f), "the arrow never turned to the bay");
+        rig.Host.Step();
+        towards = Vector3.Normalize(bay.Transform.Position - arrow.Position);
         Assert.True(Vector3.Dot(arrow.Forward, towards) > 0.99f, "the arrow's head points at the bay");
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulway.Content.Levels.Airport;
+using Haulway.Game.Missions;
 
 namespace Haulway.Content.Tests.Level2;
 
@@ -14,20 +15,20 @@ public sealed class TaxiArrowTests
     // Place metres: the edge road runs north at x 2.5, the ring road east at z -2.5, the access
     // road north at x 197.5 past the drop-off (z 118) to the service road (z 197.5).
     [Theory]
-    [InlineData("at the spawn, before the pickup", 2.5f, -230f, 0, 1, 1)]
-    [InlineData("just after the pickup, up the edge road", 2.5f, -125f, 1, 1, 2)]
-    [InlineData("at the ring road's junction", 2.5f, -8f, 1, 2, 3)]
-    [InlineData("halfway along the ring road", 100f, -2.5f, 1, 3, 3)]
-    [InlineData("on the verge north of the ring road", 100f, 6f, 1, 3, 3)]
-    [InlineData("turning up the access road", 190f, -2.5f, 1, 3, 4)]
-    [InlineData("cut across the grass past the junction", 60f, -2.5f, 1, 2, 3)]
-    [InlineData("pulling away from the drop-off", 197.5f, 125f, 2, 4, 5)]
-    [InlineData("on the service road", 300f, 197.5f, 2, 5, 6)]
-    public void The_arrow_points_at_the_next_corner_of_the_leg(string where, float x, float z, int leg, int current, int expected)
+    [InlineData("at the spawn, before the pickup", 2.5f, -230f, 1, 1)]
+    [InlineData("just after the pickup, up the edge road", 2.5f, -125f, 1, 2)]
+    [InlineData("at the ring road's junction", 2.5f, -8f, 2, 3)]
+    [InlineData("halfway along the ring road", 100f, -2.5f, 3, 3)]
+    [InlineData("on the verge north of the ring road", 100f, 6f, 3, 3)]
+    [InlineData("turning up the access road", 190f, -2.5f, 3, 4)]
+    [InlineData("cut across the grass past the junction", 60f, -2.5f, 2, 3)]
+    [InlineData("pulling away from the drop-off", 197.5f, 125f, 4, 5)]
+    [InlineData("on the service road", 300f, 197.5f, 5, 6)]
+    // Back down the edge road after the ring road's corner: the arrow does not turn back with it.
+    [InlineData("reversed back toward the pickup", 2.5f, -100f, 3, 3)]
+    public void The_arrow_points_at_the_next_corner_of_the_run(string where, float x, float z, int current, int expected)
     {
         _ = where;
-        int start = leg == 0 ? 0 : AirportRoute.Stops[leg - 1];
-        int end = leg < AirportRoute.Stops.Length ? AirportRoute.Stops[leg] : Corners.Length - 1;
-        Assert.Equal(expected, TaxiRunTarget.NextCorner(Corners, start, end, current, new Vector3(x, 0f, z)));
+        Assert.Equal(expected, ArrowHandlerScript.NextCorner(Corners, current, new Vector3(x, 0f, z)));
     }
 }

@@ -74,7 +74,7 @@ public sealed class TaxiRunTests
         // Her terminal lies across the hedge: the arrow sends the taxi up the edge road to the ring road first.
         host.Step();
         var junction = AirportRoute.Corners[2].at;
-        Assert.Equal(AirportLevel.Origin + new Vector3(junction.X, 0f, junction.Y), host.Get<TaxiRunTarget>().Transform.Position);
+        Assert.Equal(AirportLevel.Origin + new Vector3(junction.X, 0f, junction.Y), host.Get<ArrowHandlerScript>().AimPoint);
 
         var drop = host.Get("DropOff").GetComponent<DropPassenger>()!;
         Assert.True(host.StepUntil(() => drop.isParked, 90f), "the drop-off never happened");

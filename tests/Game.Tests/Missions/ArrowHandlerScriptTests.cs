@@ -157,4 +157,114 @@ public sealed class ArrowHandlerScriptTests
         Assert.True(Vector3.Dot(new Vector3(tip.X, 0f, tip.Z), heading) > 0f, $"tip {tip}");
         Assert.Equal(MathF.Sign(x), MathF.Sign(MathF.Round(tip.X, 3)));
     }
+    // A way for level 1 on the ground: north 100 m, east 100 m, north 100 m; the stop stands by
+    // the second stretch, 3 m off its middle; the destination at the way's end.
+    static readonly Vector3[] LWay = [new(0f, 0f, 0f), new(0f, 0f, 100f), new(100f, 0f, 100f), new(100f, 0f, 200f)];
+    static readonly Vector3 LStop = new(50f, 0f, 103f);
+
+    static (Route route, SceneObject bus) OnTheWay(MissionRig rig, Vector3 start, bool toDestination)
+    {
+        rig.Runtime.Store.SetInt(GameConstant.currentLevelpref, 1);
+        var route = Build(rig, 1);
+        route.Stops[0].Transform.Position = LStop;
+        route.Destinations[0].Transform.Position = LWay[^1];
+        route.Guide.Ways = [LWay];
+        var bus = route.Arrow.Parent!;
+        bus.Transform.Position = start;
+        rig.Frames(1);
+        if (toDestination) route.Guide.ChangeTargetTransform();
+        rig.Frames(1);
+        return (route, bus);
+    }
+
+    static void AssertAims(Route route, Vector3 at, string where)
+    {
+        var aim = route.Guide.AimPoint;
+        Assert.True(Vector3.Distance(aim, at) < 1e-3f, $"{where}: aims at {aim}, not {at}");
+        var arrow = route.Arrow.Transform;
+        var towards = Vector3.Normalize(at - arrow.Position);
+        Assert.True(Vector3.Dot(arrow.Forward, towards) > 0.999f, $"{where}: the arrow faces {arrow.Forward}");
+    }
+
+    [Fact]
+    public void Driven_along_the_way_the_arrow_takes_each_corner_in_turn_and_never_turns_back()
+    {
+        using var rig = new MissionRig();
+        var (route, bus) = OnTheWay(rig, LWay[0], toDestination: true);
+        AssertAims(route, LWay[1], "at the start");
+
+        rig.Drive(bus, new Vector3(1.5f, 0f, 85f));
+        AssertAims(route, LWay[1], "15 m short of the first corner");
+        rig.Drive(bus, new Vector3(1.5f, 0f, 90f));
+        AssertAims(route, LWay[2], "turning the first corner");
+
+        // Back down the first stretch: the arrow still shows the street to take.
+        rig.Drive(bus, new Vector3(0f, 0f, 40f));
+        AssertAims(route, LWay[2], "reversed back down the first stretch");
+
+        // Cut across the inside of the first corner onto the second stretch, then along it.
+        rig.Drive(bus, new Vector3(30f, 0f, 101f));
+        rig.Drive(bus, new Vector3(70f, 0f, 101f));
+        AssertAims(route, LWay[2], "on the second stretch");
+        rig.Drive(bus, new Vector3(92f, 0f, 102f));
+        AssertAims(route, LWay[3], "turning the second corner");
+        rig.Drive(bus, new Vector3(101f, 0f, 150f));
+        AssertAims(route, LWay[3], "on the last stretch");
+        // The last corner is the destination: there is nothing further to show.
+        rig.Drive(bus, new Vector3(101f, 0f, 205f));
+        AssertAims(route, LWay[3], "past the destination");
+        Assert.Equal(3, route.Guide.NextCornerIndex);
+    }
+
+    [Theory]
+    [InlineData("at the start", 0f, 0f, false, 100f + 50.0899f)]
+    [InlineData("at the start, to the destination", 0f, 0f, true, 300f)]
+    [InlineData("halfway up the first stretch, in the lane", 3f, 50f, true, 250.0899f)]
+    [InlineData("halfway along the second stretch", 50f, 100f, true, 150f)]
+    [InlineData("by the stop", 50f, 100f, false, 3f)]
+    [InlineData("halfway up the last stretch", 100f, 150f, true, 50f)]
+    [InlineData("past the destination", 100f, 210f, true, 10f)]
+    public void The_distance_is_counted_along_the_way_to_the_target(string where, float x, float z, bool toDestination, float metres)
+    {
+        using var rig = new MissionRig();
+        var (route, _) = OnTheWay(rig, new Vector3(x, 0f, z), toDestination);
+        Assert.True(MathF.Abs(route.Guide.Distance - metres) < 0.01f, $"{where}: {route.Guide.Distance} m");
+    }
+
+    [Fact]
+    public void The_arrow_leads_by_the_corners_to_the_stop_then_on_to_the_destination()
+    {
+        using var rig = new MissionRig();
+        var (route, bus) = OnTheWay(rig, LWay[0], toDestination: false);
+        AssertAims(route, LWay[1], "to the stop, from the start");
+        rig.Drive(bus, new Vector3(0f, 0f, 95f));
+        AssertAims(route, LStop, "round the first corner, with the stop on the next stretch");
+
+        // Driven on past the stop without stopping: the arrow turns back to it.
+        rig.Drive(bus, new Vector3(70f, 0f, 101f));
+        AssertAims(route, LStop, "past the stop");
+
+        route.Guide.ChangeTargetTransform();
+        rig.Frames(1);
+        AssertAims(route, LWay[2], "to the destination, past the stop");
+    }
+
+    [Fact]
+    public void Put_down_elsewhere_the_arrow_takes_the_way_up_from_there()
+    {
+        using var rig = new MissionRig();
+        var (route, bus) = OnTheWay(rig, LWay[0], toDestination: true);
+        rig.Drive(bus, new Vector3(101f, 0f, 150f));
+        AssertAims(route, LWay[3], "on the last stretch");
+
+        // Respawned on the first stretch, the vehicle is led round both corners again.
+        bus.Transform.Position = new Vector3(0f, 0f, 30f);
+        rig.Frames(1);
+        AssertAims(route, LWay[1], "respawned on the first stretch");
+
+        // Handed over to a vehicle waiting by the second stretch.
+        bus.Transform.Position = new Vector3(60f, 0f, 96f);
+        rig.Frames(1);
+        AssertAims(route, LWay[2], "taken over on the second stretch");
+    }
 }

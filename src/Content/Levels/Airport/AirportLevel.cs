@@ -48,9 +48,6 @@ public static class AirportLevel
         target.Pickup = pickup;
         target.Drop = drop;
         target.SafeBay = safeBay;
-        target.Corners = new Vector3[AirportRoute.Corners.Length];
-        for (int i = 0; i < target.Corners.Length; i++) target.Corners[i] = ToWorld(AirportRoute.Corners[i].at, 0f);
-        target.LegEnds = AirportRoute.Stops;
 
         var route = levelObject.AddComponent<DrivingRoute>();
         foreach (var (at, radius) in AirportRoute.Corners)

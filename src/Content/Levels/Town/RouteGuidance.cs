@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulway.Content.Autopilot;
 using Haulway.Content.Prefabs.Missions;
 using Haulway.Engine;
 using Haulway.Engine.Core;
@@ -11,7 +12,8 @@ namespace Haulway.Content.Levels.Town;
 /// The route arrow over the player's vehicle and the guidance that turns it, with a stop and a
 /// destination for every level. A level names its own targets by putting objects called
 /// <see cref="StopName"/> and <see cref="DestinationName"/> in its level object; a level that has
-/// none yet gets stand-ins down the road from its spawn point.
+/// none yet gets stand-ins down the road from its spawn point. The arrow leads along the level's
+/// own way for the autopilot (the animal's, then the vehicle's), so it follows the same roads.
 /// </summary>
 public static class RouteGuidance
 {
@@ -27,13 +29,27 @@ public static class RouteGuidance
         var guidance = new SceneObject(runtime, "RouteGuidance").AddComponent<ArrowHandlerScript>();
         guidance.Stop = new SceneObject[levels.Count];
         guidance.Destination = new SceneObject[levels.Count];
+        guidance.Ways = new Vector3[levels.Count][];
         for (int i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
             guidance.Stop[i] = level.FindDescendant(StopName) ?? StandIn(level, StopName, StandInStop);
             guidance.Destination[i] = level.FindDescendant(DestinationName) ?? StandIn(level, DestinationName, StandInDestination);
+            guidance.Ways[i] = WayOf(level);
         }
         return guidance;
+    }
+
+    /// <summary>The corners of a level's way on the ground, the animal's run first where the level has one.</summary>
+    static Vector3[] WayOf(SceneObject level)
+    {
+        var corners = new List<Vector3>();
+        var animal = level.GetComponent<AnimalRoute>();
+        if (animal != null) corners.AddRange(animal.Waypoints);
+        var driving = level.GetComponent<DrivingRoute>();
+        if (driving != null) corners.AddRange(driving.Waypoints);
+        for (int i = 0; i < corners.Count; i++) corners[i] = corners[i] with { Y = 0f };
+        return corners.ToArray();
     }
 
     /// <summary>An empty target straight ahead of the level's spawn point.</summary>

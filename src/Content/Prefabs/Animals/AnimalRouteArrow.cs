@@ -5,9 +5,10 @@ using Haulway.Game.Missions;
 namespace Haulway.Content.Prefabs.Animals;
 
 /// <summary>
-/// The route arrow over the dog: it points where the level's route guidance points the vehicle's
-/// arrow, so the dog is led to the same targets. The guidance turns the vehicle's arrow; this one
-/// only follows its target, and tells the dog's screen how far off it lies from the dog.
+/// The route arrow over the dog: the level's route guidance leads the dog as it leads the vehicle,
+/// along the way's corners to the same targets. While the dog runs, its own place moves the way on
+/// (the vehicle's arrow is hidden with the vehicle); this arrow points at the guidance's aim and
+/// tells the dog's screen how far off the target lies from the dog.
 /// </summary>
 public sealed class AnimalRouteArrow : Component
 {
@@ -21,9 +22,10 @@ public sealed class AnimalRouteArrow : Component
     protected override void OnLateUpdate()
     {
         if (guidance == null) return;
+        guidance.Follow(Transform.Position);
         ArrowHandlerScript.ShowDistance(distanceText, guidance.DistanceFrom(Transform.Position), ref shownDistance);
         var target = guidance.Target;
         if (target == null || target.Owner.IsDestroyed) return;
-        Transform.LookAt(target.Position, System.Numerics.Vector3.UnitY);
+        Transform.LookAt(guidance.AimPoint, System.Numerics.Vector3.UnitY);
     }
 }
