@@ -24,6 +24,13 @@ internal static class DocksMap
     public const float DepotRoadX = 200f;
     public const float DepotNorth = 160f;
 
+    /// <summary>
+    /// How far the paving at the inside corner of each turn (the yard road into the container road,
+    /// the container road into the depot road) reaches along both roads: a truck's full-lock swing
+    /// with the trailer cutting inside it needs more than the two roads' square corner.
+    /// </summary>
+    public const float CornerMouth = 12f;
+
     public static readonly Vector2 GroundCentre = new(100f, 60f);
     public const float GroundSize = 560f;
 

@@ -93,13 +93,20 @@ internal static class DocksScenery
         Dashes(meshes, yardSouth + new Vector2(0f, 14f), new Vector2(M.YardRoadX, M.ContainerRoadZ - half - 2f), p);
         Dashes(meshes, new Vector2(M.YardRoadX + half + 2f, M.ContainerRoadZ), new Vector2(M.DepotRoadX - half - 2f, M.ContainerRoadZ), p);
         Dashes(meshes, new Vector2(M.DepotRoadX, M.ContainerRoadZ + half + 2f), new Vector2(M.DepotRoadX, 112f), p);
-        // Edge lines, so the lanes read from the cab.
-        foreach (var s in new[] { -1f, 1f })
-        {
-            float e = s * (half - 0.4f);
-            TownRoads.Strip(meshes, new Vector2(M.YardRoadX + e, M.YardRoadSouth), new Vector2(M.YardRoadX + e, M.ContainerRoadZ - half), 0.14f, p, Paint);
-            TownRoads.Strip(meshes, new Vector2(M.YardRoadX + half, M.ContainerRoadZ + e), new Vector2(M.DepotRoadX - half, M.ContainerRoadZ + e), 0.14f, p, Paint);
-        }
+        // The inside corners of the two turns are paved wide, a chamfered mouth a long rig can
+        // swing through with its trailer cutting in; nothing stands on them.
+        float mouth = M.CornerMouth, e = half - 0.4f;
+        var first = new Vector2(M.YardRoadX + half, M.ContainerRoadZ - half);
+        var second = new Vector2(M.DepotRoadX - half, M.ContainerRoadZ + half);
+        TownRoads.Flat(meshes, first - new Vector2(0f, mouth), first + new Vector2(mouth, 0f), h + 0.001f, Asphalt);
+        TownRoads.Flat(meshes, second - new Vector2(mouth, 0f), second + new Vector2(0f, mouth), h + 0.001f, Asphalt);
+        TownRoads.Strip(meshes, first + new Vector2(-0.4f, -mouth), first + new Vector2(mouth, 0.4f), 0.14f, p, Paint);
+        TownRoads.Strip(meshes, second + new Vector2(-mouth, -0.4f), second + new Vector2(0.4f, mouth), 0.14f, p, Paint);
+        // Edge lines, so the lanes read from the cab, stopping where the mouths open.
+        TownRoads.Strip(meshes, new Vector2(M.YardRoadX - e, M.YardRoadSouth), new Vector2(M.YardRoadX - e, M.ContainerRoadZ - half), 0.14f, p, Paint);
+        TownRoads.Strip(meshes, new Vector2(M.YardRoadX + e, M.YardRoadSouth), new Vector2(M.YardRoadX + e, first.Y - mouth), 0.14f, p, Paint);
+        TownRoads.Strip(meshes, new Vector2(first.X + mouth, M.ContainerRoadZ - e), new Vector2(M.DepotRoadX - half, M.ContainerRoadZ - e), 0.14f, p, Paint);
+        TownRoads.Strip(meshes, new Vector2(M.YardRoadX + half, M.ContainerRoadZ + e), new Vector2(second.X - mouth, M.ContainerRoadZ + e), 0.14f, p, Paint);
         // The trailer's stand: a painted box round where it waits.
         TownRoads.Strip(meshes, new Vector2(-2.2f, -5f), new Vector2(-2.2f, 9f), 0.14f, p, Paint);
         TownRoads.Strip(meshes, new Vector2(2.2f, -5f), new Vector2(2.2f, 9f), 0.14f, p, Paint);
@@ -107,12 +114,10 @@ internal static class DocksScenery
 
         // Pavements along the roads' outer sides, where the lamps stand.
         float side = half + M.Pavement * 0.5f;
-        foreach (var s in new[] { -side, side })
-        {
-            TownRoads.Strip(meshes, new Vector2(M.YardRoadX + s, M.YardRoadSouth), new Vector2(M.YardRoadX + s, M.ContainerRoadZ - half - (s > 0 ? M.Pavement : -M.Pavement)), M.Pavement, TownMap.KerbHeight, Paving);
-        }
-        TownRoads.Strip(meshes, new Vector2(M.YardRoadX + half + M.Pavement, M.ContainerRoadZ - side), new Vector2(M.DepotRoadX - half - M.Pavement, M.ContainerRoadZ - side), M.Pavement, TownMap.KerbHeight, Paving);
-        TownRoads.Strip(meshes, new Vector2(M.YardRoadX - side, M.ContainerRoadZ + side), new Vector2(M.DepotRoadX - half - M.Pavement, M.ContainerRoadZ + side), M.Pavement, TownMap.KerbHeight, Paving);
+        TownRoads.Strip(meshes, new Vector2(M.YardRoadX - side, M.YardRoadSouth), new Vector2(M.YardRoadX - side, M.ContainerRoadZ - half + M.Pavement), M.Pavement, TownMap.KerbHeight, Paving);
+        TownRoads.Strip(meshes, new Vector2(M.YardRoadX + side, M.YardRoadSouth), new Vector2(M.YardRoadX + side, first.Y - mouth), M.Pavement, TownMap.KerbHeight, Paving);
+        TownRoads.Strip(meshes, new Vector2(first.X + mouth, M.ContainerRoadZ - side), new Vector2(M.DepotRoadX - half - M.Pavement, M.ContainerRoadZ - side), M.Pavement, TownMap.KerbHeight, Paving);
+        TownRoads.Strip(meshes, new Vector2(M.YardRoadX - side, M.ContainerRoadZ + side), new Vector2(second.X - mouth, M.ContainerRoadZ + side), M.Pavement, TownMap.KerbHeight, Paving);
     }
 
     static void Dashes(TownMeshes meshes, Vector2 from, Vector2 to, float h)
@@ -224,18 +229,26 @@ internal static class DocksScenery
         kit.Solid(new Vector3(M.DepotRoadX + 18f, 1f, 136f), new Vector3(0.3f, 2f, 48f), "DepotFence");
     }
 
+    /// <summary>
+    /// Lamps along the roads' pavements, none on the inside of a turn or just past its mouth, where
+    /// a rig turned in a little early brings its trailer over the pavement.
+    /// </summary>
     static void Lamps(TownKit kit)
     {
         float off = M.HalfRoad + M.Pavement - 0.6f;
+        float clear = M.CornerMouth + 8f;
         for (float z = M.YardRoadSouth + 6f; z < M.ContainerRoadZ - 12f; z += 24f)
         {
             TownProps.Lamp(kit, new Vector2(M.YardRoadX - off, z), Vector2.UnitX);
-            TownProps.Lamp(kit, new Vector2(M.YardRoadX + off, z + 12f), -Vector2.UnitX);
+            if (z + 12f < M.ContainerRoadZ - M.HalfRoad - clear)
+                TownProps.Lamp(kit, new Vector2(M.YardRoadX + off, z + 12f), -Vector2.UnitX);
         }
         for (float x = 20f; x < M.DepotRoadX - 12f; x += 26f)
         {
-            TownProps.Lamp(kit, new Vector2(x, M.ContainerRoadZ - off), Vector2.UnitY);
-            TownProps.Lamp(kit, new Vector2(x + 13f, M.ContainerRoadZ + off), -Vector2.UnitY);
+            if (x > M.YardRoadX + M.HalfRoad + clear)
+                TownProps.Lamp(kit, new Vector2(x, M.ContainerRoadZ - off), Vector2.UnitY);
+            if (x + 13f < M.DepotRoadX - M.HalfRoad - clear)
+                TownProps.Lamp(kit, new Vector2(x + 13f, M.ContainerRoadZ + off), -Vector2.UnitY);
         }
     }
 
