@@ -26,6 +26,12 @@ internal static class BaseScenery
     /// <summary>Metres from a crossing road's centre line that a corner's swing keeps clear of posts.</summary>
     const float CornerSwing = 16f;
 
+    /// <summary>Metres from a road's centre line that the wood keeps clear.</summary>
+    const float WoodClearance = 16f;
+
+    /// <summary>Metres from every other road's centre line that a road's own pines keep clear.</summary>
+    const float CornerPineClearance = 20f;
+
     const int Seed = 1944;
 
     static readonly Color Grass = new(0.24f, 0.34f, 0.18f);
@@ -149,8 +155,12 @@ internal static class BaseScenery
 
     static void Pines(TownKit kit)
     {
-        foreach (var (a, b) in Roads)
+        // A road's pines keep well clear of the other roads: at a corner a pine of the crossing
+        // road would otherwise stand a few metres off this one, just where a long truck that
+        // turns in early cuts across the grass.
+        for (int r = 0; r < Roads.Length; r++)
         {
+            var (a, b) = Roads[r];
             var d = Vector2.Normalize(b - a);
             var side = new Vector2(-d.Y, d.X);
             float len = (b - a).Length();
@@ -158,7 +168,7 @@ internal static class BaseScenery
                 foreach (float k in (ReadOnlySpan<float>)[-1f, 1f])
                 {
                     var at = a + d * (s + kit.Range(-3f, 3f)) + side * k * kit.Range(14f, 22f);
-                    if (InsideCompound(at) || InsideOutpost(at)) continue;
+                    if (InsideCompound(at) || InsideOutpost(at) || NearRoad(at, CornerPineClearance, skip: r)) continue;
                     TownProps.Tree(kit, at, kit.Range(0.9f, 1.3f), conifer: true);
                 }
         }
@@ -166,7 +176,7 @@ internal static class BaseScenery
         for (int i = 0; i < 70; i++)
         {
             var at = new Vector2(kit.Range(-150f, 260f), kit.Range(-230f, 220f));
-            if (InsideCompound(at) || InsideOutpost(at) || NearRoad(at, 16f)) continue;
+            if (InsideCompound(at) || InsideOutpost(at) || NearRoad(at, WoodClearance)) continue;
             TownProps.Tree(kit, at, kit.Range(1f, 1.6f), conifer: true);
         }
     }
