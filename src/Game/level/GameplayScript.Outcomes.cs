@@ -42,7 +42,9 @@ public sealed partial class GameplayScript
 
     public void HidePauseDialog()
     {
-        ShowControls();
+        // A briefing paused over keeps the controls until its own OK: shown now, they would drive
+        // the vehicle behind it while the briefing holds the clock.
+        if (ObjectiveDialog == null || !ObjectiveDialog.ActiveSelf) ShowControls();
         pauseDialog.SetActive(false);
     }
 

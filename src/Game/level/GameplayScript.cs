@@ -273,6 +273,10 @@ public sealed partial class GameplayScript : Component, RewardedVideoListenrer
         if (levelStarted)
         {
             if (truckBody != null) truckBody.IsKinematic = false;
+            // The truck driven now goes on free, whatever its handbrake showed while it was held
+            // (a driver who stopped in the dock on the handbrake): the button says so, and the
+            // next press holds it again instead of letting go of a truck already rolling.
+            if (truck == BUS) ReleaseShownHandbrake();
         }
         else
         {

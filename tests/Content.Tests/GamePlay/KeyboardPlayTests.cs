@@ -108,6 +108,41 @@ public sealed class KeyboardPlayTests
         Assert.Equal("Level2", Focused(rig));
     }
 
+    /// <summary>
+    /// A briefing in the middle of a run, paused over and resumed: it still has the keys, and the
+    /// vehicle behind it stays where it is until its OK (the resume used to bring the driving
+    /// controls back, and the vehicle drove off behind a briefing that held the clock).
+    /// </summary>
+    [Fact]
+    public void A_briefing_paused_over_and_resumed_keeps_the_vehicle_until_its_OK()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        var host = rig.Host;
+        host.StepSeconds(1f);
+        rig.Level.ShowObjectiveDialog();
+        host.Step();
+        host.Press(Key.Escape);
+        Assert.True(rig.Level.pauseDialog.ActiveSelf);
+        Assert.Equal("ResumeButton", Focused(rig));
+        host.Press(Key.Enter);
+        Assert.False(rig.Level.pauseDialog.ActiveSelf);
+        Assert.True(rig.Level.ObjectiveDialog.ActiveSelf);
+
+        var start = rig.Level.BUS.Transform.Position;
+        host.Hold(Key.W);
+        host.StepSeconds(2f);
+        host.Release(Key.W);
+        Assert.True(Vector3.Distance(rig.Level.BUS.Transform.Position, start) < 0.5f, "the bus drove off behind the briefing");
+        Assert.False(rig.Active("Pedals"));
+
+        Assert.Equal("ObjectiveOkButton", Focused(rig));
+        host.Press(Key.Enter);
+        host.Hold(Key.W);
+        host.StepSeconds(2f);
+        host.Release(Key.W);
+        Assert.True(Vector3.Distance(rig.Level.BUS.Transform.Position, start) > 3f, "the bus did not drive after the OK");
+    }
+
     [Fact]
     public void One_press_of_the_back_key_is_one_action_also_over_the_ad_it_brought()
     {

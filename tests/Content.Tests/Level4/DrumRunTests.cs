@@ -2,8 +2,11 @@ using System.Numerics;
 using Haulway.App.Launch;
 using Haulway.Content.Autopilot;
 using Haulway.Content.Levels.Yard;
+using Haulway.Content.Scenes;
 using Haulway.Content.Tests.GamePlay;
 using Haulway.Engine.Core;
+using Haulway.Engine.Hosting;
+using Haulway.Engine.Input;
 using Haulway.Engine.Physics;
 using Haulway.Game.Core;
 using Haulway.Game.Missions;
@@ -42,6 +45,14 @@ public sealed class DrumRunTests
     /// <summary>Jeep to the switch, truck to the dock: the drums are on and the carry is briefed.</summary>
     static (SceneObject truck, SetCargoOntrucks dock) Loaded(GamePlayRig rig)
     {
+        var (truck, dock) = AtTheDock(rig);
+        Assert.True(rig.Host.StepUntil(() => dock.Once, 6f), "the drums were never loaded");
+        return (truck, dock);
+    }
+
+    /// <summary>Jeep to the switch, its briefing read, the truck set down at the dock.</summary>
+    static (SceneObject truck, SetCargoOntrucks dock) AtTheDock(GamePlayRig rig)
+    {
         var host = rig.Host;
         var zone = host.Get<SwitchToTruck>();
         Put(rig, rig.Level.BUS, YardLevel.SwitchAt + new Vector3(0f, 0.6f, 0f), YardLevel.SpawnYaw, 0.5f);
@@ -54,7 +65,6 @@ public sealed class DrumRunTests
         var truck = rig.Level.BUS;
         var dock = host.Get<SetCargoOntrucks>();
         Put(rig, truck, YardLevel.DockAt + new Vector3(0f, 0.6f, 0f), YardLevel.TruckYaw, 0.5f);
-        Assert.True(host.StepUntil(() => dock.Once, 6f), "the drums were never loaded");
         return (truck, dock);
     }
 
@@ -94,6 +104,64 @@ public sealed class DrumRunTests
         Assert.Contains("Level_Completed_No_4", rig.Events);
     }
 
+    /// <summary>
+    /// The loading gauge says LOADING only while the drums are still to come: once they are on,
+    /// it is gone while the truck waits at the dock for the briefing, after the OK while it still
+    /// stands there, and once it has driven off.
+    /// </summary>
+    [Fact]
+    public void Once_the_drums_are_on_the_loading_gauge_is_gone_at_the_dock_and_after()
+    {
+        using var rig = Launch();
+        var host = rig.Host;
+        var (truck, dock) = AtTheDock(rig);
+        var panel = host.Get(GamePlayScene.LoadingGaugeName).FindChild("Panel")!;
+        Assert.True(panel.ActiveSelf, "no LOADING while the drums go on");
+        Assert.True(host.StepUntil(() => dock.Once, 6f), "the drums were never loaded");
+        host.StepSeconds(1f);
+        Assert.False(panel.ActiveSelf, "LOADING shows while the carry is briefed");
+        rig.Started();
+        host.StepSeconds(2f);
+        Assert.False(panel.ActiveSelf, "LOADING shows with the drums on, the truck still at the dock");
+        Put(rig, truck, YardLevel.DockAt + new Vector3(-3f, 0.6f, -24f), YardLevel.TruckYaw, 1f);
+        Assert.False(panel.ActiveSelf, "LOADING shows with the truck gone from the dock");
+    }
+
+    /// <summary>Space held for a few frames, as a finger does: the handbrake is heard in a physics step, and a frame may run none.</summary>
+    static void Handbrake(HeadlessHost host)
+    {
+        host.Hold(Key.Space);
+        host.Step(3);
+        host.Release(Key.Space);
+        host.Step();
+    }
+
+    /// <summary>
+    /// A careful driver stops at the dock on the handbrake. The dock holds the truck until the
+    /// carry is briefed and the OK lets it go: the handbrake shows off, and one press holds the
+    /// truck again (it used to show on over a free truck, so the press meant to stop let go instead).
+    /// </summary>
+    [Fact]
+    public void After_the_loading_briefing_the_handbrake_shows_the_truck_free_and_one_press_holds_it()
+    {
+        using var rig = Launch();
+        var host = rig.Host;
+        var (truck, dock) = AtTheDock(rig);
+        var body = truck.GetComponent<RigidBody>()!;
+        Handbrake(host);
+        Assert.True(body.IsKinematic, "the handbrake did not hold the truck at the dock");
+        Assert.True(host.StepUntil(() => dock.Once, 6f), "the drums were never loaded");
+        rig.Started();
+        host.Step(2);
+
+        Assert.False(body.IsKinematic);
+        Assert.True(rig.Active("HandbrakeOff"));
+        Assert.False(rig.Active("HandbrakeOn"));
+        Handbrake(host);
+        Assert.True(body.IsKinematic, "one press of the handbrake did not hold the truck");
+        Assert.True(rig.Active("HandbrakeOn"));
+    }
+
     [Fact]
     public void Scraping_a_road_works_barrier_with_the_drums_on_loses_the_level()
     {
@@ -101,8 +169,9 @@ public sealed class DrumRunTests
         var (truck, _) = Loaded(rig);
         rig.Started();
         var (at, size) = YardLevel.Hurdles[0];
-        // Alongside the barrier, the bed's edge just over its end.
-        var beside = new Vector3(at.X - size.X * 0.5f - 1.1f, 0.6f, at.Z - 2f);
+        // Alongside the barrier, the bed's edge just over its end in the road.
+        float roadward = MathF.Sign(YardLevel.Origin.X + YardMap.YardRoadX - at.X);
+        var beside = new Vector3(at.X + roadward * (size.X * 0.5f + 1.1f), 0.6f, at.Z - 2f);
         Put(rig, truck, beside, YardLevel.TruckYaw, 0.3f);
 
         Assert.True(rig.Level.isGameComplete);
@@ -119,7 +188,8 @@ public sealed class DrumRunTests
         rig.Started();
         var host = rig.Host;
         float ridge = YardLevel.Origin.Z - 28f;
-        Put(rig, truck, new Vector3(YardLevel.Origin.X + 39.9f, 0.6f, ridge + 7f), YardLevel.TruckYaw, 0.6f);
+        // In the half of the road the first panel of the road works leaves free, clear of it.
+        Put(rig, truck, new Vector3(YardLevel.Origin.X + 41f, 0.6f, ridge + 7f), YardLevel.TruckYaw, 0.6f);
         float rest = truck.Transform.Position.Y, highest = rest;
         var body = truck.GetComponent<RigidBody>()!;
         body.Velocity = new Vector3(0f, 0f, -5f);

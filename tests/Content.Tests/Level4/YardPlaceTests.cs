@@ -49,7 +49,7 @@ public sealed class YardPlaceTests
         foreach (var (what, at) in new[]
         {
             ("switch", YardLevel.SwitchAt), ("dock", YardLevel.DockAt), ("park", YardLevel.ParkAt),
-            ("road works", YardLevel.Hurdles[1].at with { X = YardLevel.Hurdles[1].at.X + 4f }),
+            ("road works", YardLevel.Hurdles[1].at with { X = YardLevel.Origin.X + YardMap.YardRoadX }),
         })
         {
             Assert.True(host.Runtime.Physics.Raycast(at with { Y = 0.5f }, -Vector3.UnitY, 5f, out var hit), $"nothing under the {what}");

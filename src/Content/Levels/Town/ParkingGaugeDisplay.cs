@@ -4,7 +4,11 @@ using Haulway.Game.Level;
 
 namespace Haulway.Content.Levels.Town;
 
-/// <summary>Shows the parking gauge while it holds something and the level is still being played.</summary>
+/// <summary>
+/// Shows the parking gauge while it holds something and the level is still being played. A zone
+/// that is done with its gauge hides the bar itself (the drum dock, the soldiers' spot): the
+/// caption goes with it, or it would stay on the screen over an empty track.
+/// </summary>
 public sealed class ParkingGaugeDisplay : Component
 {
     public Image Gauge = null!;
@@ -13,7 +17,7 @@ public sealed class ParkingGaugeDisplay : Component
     protected override void OnUpdate()
     {
         var level = GameplayScript.gsh;
-        bool show = Gauge.FillAmount > 0.001f && (level == null || !level.isGameComplete);
+        bool show = Gauge.Owner.ActiveSelf && Gauge.FillAmount > 0.001f && (level == null || !level.isGameComplete);
         if (Panel.ActiveSelf != show) Panel.SetActive(show);
     }
 }

@@ -46,12 +46,15 @@ public static class YardLevel
     /// <summary>
     /// The fence panels of the road works, in world space, across one half of the road and then
     /// the other: tall enough to catch a drum on the bed of a truck that cuts a corner past them.
+    /// The first stands in the far half from the dock, so the truck leaving the dock in its own
+    /// half passes it as it is and weaves from there; in the dock's half it stood square in the
+    /// way of a truck that had only its own length to get across.
     /// </summary>
     public static readonly (Vector3 at, Vector3 size)[] Hurdles =
     [
-        (Origin + new Vector3(43.75f, 0.9f, -20f), new Vector3(4.5f, 1.8f, 0.5f)),
-        (Origin + new Vector3(36.25f, 0.9f, -36f), new Vector3(4.5f, 1.8f, 0.5f)),
-        (Origin + new Vector3(43.75f, 0.9f, -52f), new Vector3(4.5f, 1.8f, 0.5f)),
+        (Origin + new Vector3(36.25f, 0.9f, -20f), new Vector3(4.5f, 1.8f, 0.5f)),
+        (Origin + new Vector3(43.75f, 0.9f, -36f), new Vector3(4.5f, 1.8f, 0.5f)),
+        (Origin + new Vector3(36.25f, 0.9f, -52f), new Vector3(4.5f, 1.8f, 0.5f)),
     ];
 
     /// <summary>The way through, for the autopilot, in the yard's metres: in through the gate, a stop at the switch and at the dock, the gaps of the road works, the park.</summary>
@@ -62,9 +65,9 @@ public static class YardLevel
         (new Vector3(43.5f, 0f, 43f), 8f),
         (new Vector3(43.5f, 0f, 20f), 8f),
         (YardMap.Dock, 8f),
-        (new Vector3(37.75f, 0f, -20f), 8f),
-        (new Vector3(42.25f, 0f, -36f), 8f),
-        (new Vector3(37.75f, 0f, -52f), 8f),
+        (new Vector3(42.25f, 0f, -20f), 8f),
+        (new Vector3(37.75f, 0f, -36f), 8f),
+        (new Vector3(42.25f, 0f, -52f), 8f),
         (new Vector3(43f, 0f, -62f), 8f),
         (YardMap.Park + new Vector3(0f, 0f, -1f), 8f),
     ];

@@ -113,7 +113,7 @@ internal static class YardScenery
         TownRoads.Strip(meshes, new Vector2(M.YardRoadX - 3f, M.BumpyNorth), new Vector2(M.YardRoadX - 3f, M.BumpySouth), 2.2f, h - 0.002f, Worn);
         foreach (float z in M.Ridges) Ridge(kit, place, z);
 
-        foreach (var (z, side) in new[] { (-20f, 1f), (-36f, -1f), (-52f, 1f) })
+        foreach (var (z, side) in new[] { (-20f, -1f), (-36f, 1f), (-52f, -1f) })
             for (int i = 0; i < 3; i++)
                 Cone(kit, new Vector2(M.YardRoadX + side * (1.2f + i * 1.6f), z + 1.6f));
 
