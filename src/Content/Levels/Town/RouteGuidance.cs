@@ -30,12 +30,17 @@ public static class RouteGuidance
         guidance.Stop = new SceneObject[levels.Count];
         guidance.Destination = new SceneObject[levels.Count];
         guidance.Ways = new Vector3[levels.Count][];
+        // Levels without respawn markers of their own get points along their way.
+        var respawns = guidance.Owner.AddComponent<RespawnAlongWay>();
+        respawns.guidance = guidance;
+        respawns.OwnMarkers = new bool[levels.Count];
         for (int i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
             guidance.Stop[i] = level.FindDescendant(StopName) ?? StandIn(level, StopName, StandInStop);
             guidance.Destination[i] = level.FindDescendant(DestinationName) ?? StandIn(level, DestinationName, StandInDestination);
             guidance.Ways[i] = WayOf(level);
+            respawns.OwnMarkers[i] = level.GetComponentInChildren<GetCheckPoint>(includeInactive: true) != null;
         }
         return guidance;
     }
