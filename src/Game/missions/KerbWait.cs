@@ -32,10 +32,13 @@ public sealed class KerbWait : Component
     public float Lookout = 0.6f;
 
     /// <summary>A vehicle coming this near (metres from its nearer end to the crossing's line) is waited for...</summary>
-    public float Near = 40f;
+    public float Near = 120f;
 
-    /// <summary>...when it would be at the crossing within this many seconds: about the time it takes to walk across.</summary>
-    public float Warning = 8f;
+    /// <summary>
+    /// ...when it would be at the crossing before they could walk over and be these many seconds
+    /// clear of it: a vehicle that keeps its speed, or slows, never finds them in the road.
+    /// </summary>
+    public float SpareSeconds = 2f;
 
     /// <summary>Slower than this (metres a second), a vehicle has stopped for them.</summary>
     public float StoppedSpeed = 0.5f;
@@ -118,6 +121,16 @@ public sealed class KerbWait : Component
         float closing = -MathF.Sign(local.Z) * Vector3.Dot(velocity, frame.Forward);
         if (closing < StoppedSpeed || gap > Near) return false;
         return gap < closing * Warning;
+    }
+
+    /// <summary>Seconds from stepping off the kerb to being clear of the road on the far side, with time to spare.</summary>
+    float Warning
+    {
+        get
+        {
+            float pace = mover != null ? MathF.Max(mover.Speed, 0.3f) : 1f;
+            return 2f * HalfRoad / pace + SpareSeconds;
+        }
     }
 
     RigidBody? PlayerBody(SceneObject vehicle)

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Haulway.App.Launch;
 using Haulway.Content.Autopilot;
+using Haulway.Content.Levels;
+using Haulway.Content.Levels.Town;
+using Haulway.Content.Prefabs.Missions;
 using Haulway.Content.Scenes;
 using Haulway.Engine.Core;
 using Haulway.Engine.Input;
@@ -105,7 +108,7 @@ public sealed class PedestrianCrossingTests
         Assert.DoesNotContain(rig.Events, e => e.EndsWith("HitToMan", StringComparison.Ordinal));
     }
 
-    public enum Vehicle { Coming, StoppedShort, Passed }
+    public enum Vehicle { Coming, ComingSlowly, StoppedShort, Passed }
 
     /// <summary>Puts the walker on the near pavement at the start of their walk, 1.5 to 2 m short of the kerb, and the bus in its lane at <paramref name="along"/> metres from the crossing, driving at <paramref name="speed"/>.</summary>
     static (PathMover walker, KerbWait kerb, Transform frame) Set(GamePlayRig rig, string crossing, float walkedFrom, float along, float speed)
@@ -113,6 +116,8 @@ public sealed class PedestrianCrossingTests
         var host = rig.Host;
         // Traffic coming through would make the walker wait as well: only the bus is looked at here.
         foreach (var car in TrafficGap.On(host.Runtime).ToList()) car.Owner.SetActive(false);
+        // Nor does the bus stop to fill up on its way past.
+        host.Find("GasStation")?.SetActive(false);
         var frame = host.Get(crossing).Transform;
         var walker = Walker(rig, crossing);
         var kerb = walker.GetComponent<KerbWait>()!;
@@ -125,13 +130,19 @@ public sealed class PedestrianCrossingTests
         return (walker, kerb, frame);
     }
 
+    /// <summary>Seconds somebody takes to walk across the road of the level's crossings, kerb to kerb.</summary>
+    static float CrossingSeconds(int level) =>
+        (level == 5 ? PlayingField.RoadWidth : TownMap.RoadWidth) / PedestrianCrossing.WalkingSpeed;
+
     static float Across(PathMover walker, Transform frame) => frame.InverseTransformPoint(walker.Transform.Position).X;
 
     [Theory]
     [InlineData(5, "NorthCrossing", Vehicle.Coming)]
+    [InlineData(5, "SouthCrossing", Vehicle.ComingSlowly)]
     [InlineData(5, "SouthCrossing", Vehicle.StoppedShort)]
     [InlineData(5, "NorthCrossing", Vehicle.Passed)]
     [InlineData(10, "Crossing1", Vehicle.Coming)]
+    [InlineData(10, "Crossing1", Vehicle.ComingSlowly)]
     [InlineData(10, "Crossing2", Vehicle.StoppedShort)]
     [InlineData(10, "Crossing1", Vehicle.Passed)]
     public void Somebody_about_to_cross_waits_at_the_kerb_while_a_vehicle_comes_and_crosses_once_it_has_passed_or_stopped_short(int level, string crossing, Vehicle vehicle)
@@ -142,20 +153,24 @@ public sealed class PedestrianCrossingTests
         var (along, speed) = vehicle switch
         {
             Vehicle.Coming => (-32f, 9f),
+            // A good way off and slow, but there about as soon as somebody could walk across.
+            Vehicle.ComingSlowly => (-(6.5f + 5f * CrossingSeconds(level)), 5f),
             Vehicle.StoppedShort => (-18f, 0f),
             _ => (14f, 9f),
         };
         var (walker, kerb, frame) = Set(rig, crossing, walkedFrom: 0f, along, speed);
         float halfRoad = kerb.HalfRoad;
-        if (vehicle != Vehicle.StoppedShort) host.Hold(Key.W);
-        else host.Hold(Key.S);
+        // The slow one rolls on as it was set going, to come up to the crossing at a crawl.
+        if (vehicle is Vehicle.Coming or Vehicle.Passed) host.Hold(Key.W);
+        else if (vehicle == Vehicle.StoppedShort) host.Hold(Key.S);
 
-        if (vehicle == Vehicle.Coming)
+        if (vehicle is Vehicle.Coming or Vehicle.ComingSlowly)
         {
             host.StepSeconds(2f);
             Assert.True(kerb.IsWaiting, "the walker did not wait for the bus coming");
             Assert.True(Across(walker, frame) < -halfRoad, $"the walker stepped out to {Across(walker, frame)} in front of the bus");
-            Assert.True(host.StepUntil(() => frame.InverseTransformPoint(rig.Level.BUS.Transform.Position).Z > 12f, 8f), $"the bus never went by: at {frame.InverseTransformPoint(rig.Level.BUS.Transform.Position)} at {rig.Bus.Velocity}");
+            host.Hold(Key.W);
+            Assert.True(host.StepUntil(() => frame.InverseTransformPoint(rig.Level.BUS.Transform.Position).Z > 12f, 15f), $"the bus never went by: at {frame.InverseTransformPoint(rig.Level.BUS.Transform.Position)} at {rig.Bus.Velocity}");
             Assert.True(kerb.IsWaiting || Across(walker, frame) < -halfRoad, "the walker stepped out while the bus was on the crossing");
             host.Release(Key.W);
             host.Hold(Key.S);
