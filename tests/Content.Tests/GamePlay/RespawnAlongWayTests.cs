@@ -22,6 +22,7 @@ public sealed class RespawnAlongWayTests
     /// </summary>
     [Theory]
     [InlineData(2, 2)]   // the taxi past the ring road's corner
+    [InlineData(3, 7)]   // the truck, after the dog's run, round the corner into the lane
     [InlineData(5, 1)]   // the bus past the gas station
     [InlineData(6, 3)]   // the truck round the perimeter road's corner
     [InlineData(7, 1)]   // the rig round the yard road's corner onto the container road
@@ -82,5 +83,45 @@ public sealed class RespawnAlongWayTests
             Assert.True(towed.Transform.Up.Y > 0.99f, $"the trailer leans: up {towed.Transform.Up}");
             Assert.True(Vector3.Dot(towed.Transform.Forward, along) > 0.97f, $"the trailer faces {towed.Transform.Forward}");
         }
+    }
+    /// <summary>A level with respawn markers keeps them: corners passed between them move nothing.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void A_level_with_its_own_respawn_markers_respawns_only_at_them(int level)
+    {
+        using var rig = new GamePlayRig(level: level, before: rt => rt.Store.SetInt("TotalLevelsUnlocked", level));
+        var host = rig.Host;
+        Assert.True(host.StepUntil(() => rig.Level.ObjectiveDialog.ActiveSelf, 15f));
+        rig.Started();
+        var guidance = host.Get<ArrowHandlerScript>();
+        var respawn = rig.Level.CurrentRespawnPoint;
+        var markers = host.Runtime.Hierarchy.FindComponents<GetCheckPoint>(includeInactive: true);
+        Assert.NotEmpty(markers);
+        var places = new List<Vector2> { Flat(respawn.Position) };
+        foreach (var m in markers) places.Add(Flat(m.Transform.Position));
+
+        Pilot.Engage(host.Runtime);
+        int corners = guidance.Way.Length - 1;
+        var seen = new List<Vector2>();
+        var driven = rig.Level.BUS;
+        Assert.True(host.StepUntil(() =>
+        {
+            var at = Flat(respawn.Position);
+            // A vehicle taken over (level 4's truck) starts again from where it stood.
+            if (rig.Level.BUS != driven)
+            {
+                driven = rig.Level.BUS;
+                places.Add(at);
+            }
+            if (seen.Count == 0 || Vector2.Distance(seen[^1], at) > 0.01f) seen.Add(at);
+            return guidance.NextCornerIndex >= corners;
+        }, 240f), $"the run stopped at corner {guidance.NextCornerIndex}");
+        host.StepSeconds(3f);
+        seen.Add(Flat(respawn.Position));
+        foreach (var at in seen)
+            Assert.True(places.Exists(p => Vector2.Distance(p, at) < 0.5f), $"the respawn point went to {at}, neither the start nor a marker");
+        Assert.True(seen.Count > 1, "no marker was passed");
     }
 }
