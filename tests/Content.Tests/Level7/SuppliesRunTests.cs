@@ -197,6 +197,9 @@ public sealed class SuppliesRunTests
         Assert.Equal("RigTruck", driven.Name);
         Assert.False(host.Get("LongNoseTruck").ActiveSelf);
         Assert.True(TowedTrailer(rig).ActiveInHierarchy);
+        // Nor does a second trailer stand inside the towed one, nor the marker of a coupling to make.
+        Assert.False(rig.Active("WaitingTrailer"));
+        Assert.False(rig.Active(JointScript.CheckpointMarkerName));
         Assert.True(Vector3.Distance(DocksLevel.CoupledTruckPosition, driven.Transform.Position) < 0.5f);
         Assert.True(rig.Level.ObjectiveDialog.ActiveSelf);
         Assert.Equal(JointScript.SuppliesObjective, rig.Level.objectiveText.Value);

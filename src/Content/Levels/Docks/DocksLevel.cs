@@ -77,6 +77,9 @@ public static class DocksLevel
         restart.StartTruck = refs.Truck;
         restart.EndTruck = rig;
         restart.FinalPostion = bay;
+        var tidy = levelObject.AddComponent<CoupledRestart>();
+        tidy.Coupling = coupling;
+        tidy.Rig = rig;
         levelObject.AddComponent<SuppliesOrders>().Coupling = coupling;
 
         var target = levelObject.CreateChild(RouteGuidance.StopName).AddComponent<TrailerRunTarget>();
