@@ -127,9 +127,10 @@ public static class GamePlayScene
             level.nightLights.Add(city.LampLights);
             CityLevel.OverTheCity(city, map, followMiniMap.Height);
         }
-        // Over a car's low roof the arrow floats lower, or the chase camera would look under it.
-        float arrowHeight = LevelVehicles.IsTaxi(chosen) ? 3.3f : 4.5f;
-        var guidance = RouteGuidance.Build(runtime, level.levels, level.BUS, arrowHeight);
+        // Over a car's low roof the arrow floats lower, or the chase camera would look under it,
+        // and smaller: the camera rides close behind a car, and a bus's arrow stood over the clock.
+        bool car = LevelVehicles.IsTaxi(chosen);
+        var guidance = RouteGuidance.Build(runtime, level.levels, level.BUS, car ? 3.3f : 4.5f, car ? 0.6f : 1f);
         guidance.DistanceText = targetDistance;
         dog.AddRouteArrow(guidance);
         if (airport != null) Level02.UseArrow(airport, level.BUS.FindChild(RouteArrow.Name)!);

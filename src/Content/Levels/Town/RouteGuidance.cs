@@ -23,9 +23,11 @@ public static class RouteGuidance
     const float StandInStop = 60f, StandInDestination = 150f;
 
     /// <param name="arrowHeight">How high over the vehicle's origin the arrow floats, clear of its roof and in the chase camera's view.</param>
-    public static ArrowHandlerScript Build(GameRuntime runtime, IReadOnlyList<SceneObject> levels, SceneObject vehicle, float arrowHeight = 4.5f)
+    /// <param name="arrowScale">The arrow's size, smaller where the chase camera rides close.</param>
+    public static ArrowHandlerScript Build(GameRuntime runtime, IReadOnlyList<SceneObject> levels, SceneObject vehicle, float arrowHeight = 4.5f,
+        float arrowScale = 1f)
     {
-        RouteArrow.Create(vehicle, arrowHeight);
+        RouteArrow.Create(vehicle, arrowHeight).Transform.LocalScale = new Vector3(arrowScale);
         var guidance = new SceneObject(runtime, "RouteGuidance").AddComponent<ArrowHandlerScript>();
         guidance.Stop = new SceneObject[levels.Count];
         guidance.Destination = new SceneObject[levels.Count];
