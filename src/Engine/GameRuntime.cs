@@ -33,8 +33,13 @@ public sealed record RuntimeOptions
     /// <summary>The least serious log line echoed to the console.</summary>
     public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Info;
 
-    /// <summary>At most this many physics steps in one frame, so a slow frame cannot snowball.</summary>
-    public int MaxPhysicsStepsPerFrame { get; init; } = 8;
+    /// <summary>
+    /// At most this many physics steps in one frame, so a slow frame cannot snowball. By default
+    /// the steps cover the longest frame the clocks count (<see cref="Time.GameTime.MaxFrameDelta"/>):
+    /// on a machine drawing three or four frames a second the world keeps pace with the level's
+    /// clock and with the keys, instead of running in slow motion while the clock runs on.
+    /// </summary>
+    public int MaxPhysicsStepsPerFrame { get; init; } = (int)MathF.Ceiling(Time.GameTime.MaxFrameDelta / Time.GameTime.PhysicsStep);
 }
 
 /// <summary>

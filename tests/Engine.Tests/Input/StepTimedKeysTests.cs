@@ -126,11 +126,14 @@ public sealed class StepTimedKeysTests : IDisposable
     }
 
     // The same second of W, pressed and let go between frames as a device with a clock reports
-    // it, drives the same distance at 60, 21 and 13 frames a second.
+    // it, drives the same distance at 60, 21, 13, 4 and 3 frames a second (a software renderer on
+    // a busy machine draws 3 to 5).
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.047f)]
     [InlineData(0.077f)]
+    [InlineData(0.25f)]
+    [InlineData(0.32f)]
     public void A_key_held_for_a_second_drives_for_a_second_at_any_frame_rate(float frameTime)
     {
         var journal = Journal();
