@@ -48,13 +48,17 @@ public static class YardLevel
     /// the other: tall enough to catch a drum on the bed of a truck that cuts a corner past them.
     /// The first stands in the far half from the dock, so the truck leaving the dock in its own
     /// half passes it as it is and weaves from there; in the dock's half it stood square in the
-    /// way of a truck that had only its own length to get across.
+    /// way of a truck that had only its own length to get across. Each reaches 3.5 m out from its
+    /// kerb, short of the middle of the road: with 4.5 m a truck kept to the middle cleared them
+    /// by a hand's width and the weave between them asked for half a metre of a ten-metre truck,
+    /// more than steering keys give; now a careful driver who keeps to the middle has a metre
+    /// either side, and one who drifts off it still loses the drums.
     /// </summary>
     public static readonly (Vector3 at, Vector3 size)[] Hurdles =
     [
-        (Origin + new Vector3(36.25f, 0.9f, -20f), new Vector3(4.5f, 1.8f, 0.5f)),
-        (Origin + new Vector3(43.75f, 0.9f, -36f), new Vector3(4.5f, 1.8f, 0.5f)),
-        (Origin + new Vector3(36.25f, 0.9f, -52f), new Vector3(4.5f, 1.8f, 0.5f)),
+        (Origin + new Vector3(35.75f, 0.9f, -20f), new Vector3(3.5f, 1.8f, 0.5f)),
+        (Origin + new Vector3(44.25f, 0.9f, -36f), new Vector3(3.5f, 1.8f, 0.5f)),
+        (Origin + new Vector3(35.75f, 0.9f, -52f), new Vector3(3.5f, 1.8f, 0.5f)),
     ];
 
     /// <summary>The way through, for the autopilot, in the yard's metres: in through the gate, a stop at the switch and at the dock, the gaps of the road works, the park.</summary>

@@ -115,7 +115,7 @@ internal static class YardScenery
 
         foreach (var (z, side) in new[] { (-20f, -1f), (-36f, 1f), (-52f, -1f) })
             for (int i = 0; i < 3; i++)
-                Cone(kit, new Vector2(M.YardRoadX + side * (1.2f + i * 1.6f), z + 1.6f));
+                Cone(kit, new Vector2(M.YardRoadX + side * (2.9f + i * 1.4f), z + 1.6f));
 
         // On the west pavement across from the dock, facing the trucks that leave it.
         var at = new Vector2(M.YardRoadX - M.HalfRoad - 1.5f, M.BumpyNorth + 4f);
