@@ -220,6 +220,9 @@ public sealed partial class GameplayScript
         HideControls();
         CustomAnalytics.logDesignEvent("Level_Completed_No_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         warninigSound.Stop();
+        // The total was written when the dialog was built: cash spent since (the fuel) must not
+        // show as still there while the payout counts.
+        totalxpText.Value = Cash.Stored(Store).ToString(CultureInfo.InvariantCulture);
         LevelCompleteDialog.SetActive(true);
         CashCalculate();
         showAds();

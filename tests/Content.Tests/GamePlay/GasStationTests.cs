@@ -85,6 +85,21 @@ public sealed class GasStationTests
     }
 
     [Fact]
+    public void The_completion_dialog_counts_the_payout_onto_the_cash_left_after_the_fuel_was_paid_for()
+    {
+        using var rig = LevelFive(cash: 2000);
+        DriveIn(rig);
+        rig.Host.StepSeconds(9f);
+        Assert.Equal(1900, rig.Host.Store.GetInt("XP", 0));
+
+        rig.Level.GameComplete();
+        rig.Host.Step();
+        Assert.Equal("1900", rig.Level.totalxpText.Value);
+        rig.Host.StepSeconds(8f);
+        Assert.Equal("3900", rig.Level.totalxpText.Value);
+    }
+
+    [Fact]
     public void With_99_cash_the_not_enough_cash_dialog_opens_and_the_station_stays_ready()
     {
         using var rig = LevelFive(cash: 99);
