@@ -134,6 +134,7 @@ public static class GamePlayScene
         guidance.DistanceText = targetDistance;
         dog.AddRouteArrow(guidance);
         if (airport != null) Level02.UseArrow(airport, level.BUS.FindChild(RouteArrow.Name)!);
+        if (city != null) city.Arrival.Arrow = level.BUS.FindChild(RouteArrow.Name);
         // A truck of the garage brings its own bed walls; the others leave the broken-down truck's.
         var walls = vehicles.SideCollidersFor(chosen);
         if (walls.Count == 4)

@@ -56,6 +56,7 @@ public sealed class CityRunTests
         Assert.True(sequence.cameraSitOfficers.ActiveSelf);
         Assert.False(sequence.ArmyOfficers1.ActiveSelf);
         Assert.False(rig.Level.handBrakToogle.ActiveInHierarchy);
+        Assert.False(bus.FindChild(Content.Prefabs.Missions.RouteArrow.Name)!.ActiveInHierarchy);
         float clock = rig.Level.totalTime;
 
         host.StepSeconds(CameraController.OpeningSeconds);

@@ -15,6 +15,9 @@ public sealed class BaseArrival : Component
     /// <summary>The shot that shows the vehicle arriving, until the sequence moves on to the officers.</summary>
     public SceneObject FirstShot = null!;
 
+    /// <summary>The route arrow over the vehicle, taken down when it has arrived.</summary>
+    public SceneObject? Arrow;
+
     /// <summary>The player's vehicle has driven in.</summary>
     public bool Arrived { get; private set; }
 
@@ -28,6 +31,8 @@ public sealed class BaseArrival : Component
         level.StartEvading();
         level.VehiclePaused();
         FirstShot.SetActive(true);
+        // Nothing is left to lead to: the arrow would hang over the vehicle in every shot.
+        if (Arrow != null) Arrow.SetActive(false);
         Log.Info("BaseArrival: the vehicle is in the base; the closing sequence plays.");
     }
 }

@@ -75,7 +75,7 @@ public static class CityLevel
         map.Transform.Position = Origin + new Vector3(42f, height, 0f);
         var camera = map.GetComponent<Engine.Rendering.Camera>();
         if (camera == null) return;
-        camera.FieldOfView = 97f;
+        camera.FieldOfView = 100f;
         city.MapMark.DrawnOnlyBy(camera);
     }
 

@@ -35,13 +35,17 @@ internal static class CityStones
     public const float WarningAt = 212f;
 
     const float CuttingFrom = 258f, CuttingTo = 322f;
-    const float StoneRadius = 0.45f;
+    const float StoneRadius = 0.55f;
 
-    /// <summary>Staggered in height, so the stones come down one after another for a couple of seconds.</summary>
-    static readonly float[] Heights = [12f, 15f, 18f, 22f, 26f];
+    /// <summary>
+    /// Staggered in height, so the stones come down one after another for about three seconds:
+    /// a driver who passes the board at a town's pace finds them down, one who races in meets them.
+    /// </summary>
+    static readonly float[] Heights = [12f, 18f, 26f, 36f, 48f];
 
     static readonly Color Rock = new(0.44f, 0.40f, 0.36f);
-    static readonly Color[] StoneColours = [new(0.52f, 0.47f, 0.41f), new(0.43f, 0.40f, 0.37f), new(0.58f, 0.52f, 0.44f)];
+    // Pale sandstone, so they show against the night sky and on the road in the lamps' light.
+    static readonly Color[] StoneColours = [new(0.80f, 0.72f, 0.58f), new(0.70f, 0.64f, 0.54f), new(0.86f, 0.78f, 0.62f)];
     static readonly Color Amber = new(1f, 0.62f, 0.12f);
     static readonly Color Ink = new(0.08f, 0.08f, 0.09f);
 
