@@ -201,10 +201,22 @@ internal static class BaseScenery
     /// <summary>
     /// Lamps on the right of the way, one every <see cref="LampSpacing"/>, each with its light;
     /// none where a corner's swing would take it: a long truck turning in early sweeps the inside
-    /// of a junction with its cab, and a post there pins it.
+    /// of a junction with its cab, and a post there pins it. Each corner is lit instead from its
+    /// far outside, beyond the end of the road coming in and across from the road going on, where
+    /// no truck taking or missing the turn goes: without it the end of the road is dark at night
+    /// and a driver cannot tell how far off the turn is.
     /// </summary>
     static void Lamps(TownKit kit, SceneObject lights)
     {
+        const float offRoad = RoadWidth * 0.5f + 1.6f;
+        for (int r = 0; r + 1 < Roads.Length; r++)
+        {
+            var corner = Roads[r].b;
+            var into = Vector2.Normalize(Roads[r].b - Roads[r].a);
+            var on = Vector2.Normalize(Roads[r + 1].b - Roads[r + 1].a);
+            var at = corner + into * offRoad - on * offRoad;
+            Lamp(kit, lights, at, Vector2.Normalize(corner - at));
+        }
         for (int r = 0; r < Roads.Length; r++)
         {
             var (a, b) = Roads[r];
@@ -213,7 +225,7 @@ internal static class BaseScenery
             float len = (b - a).Length();
             for (float s = 12f; s < len - 6f; s += LampSpacing)
             {
-                var at = a + d * s + side * (RoadWidth * 0.5f + 1.6f);
+                var at = a + d * s + side * offRoad;
                 if (NearRoad(at, CornerSwing, skip: r)) continue;
                 Lamp(kit, lights, at, -side);
             }
