@@ -47,5 +47,14 @@ public sealed partial class GameplayScript
         }
         CurrentRespawnPoint.Position = vehicle.Transform.Position;
         CurrentRespawnPoint.Rotation = vehicle.Transform.Rotation;
+        // The handbrake the driver pulled stays pulled in the vehicle taken over: the button shows
+        // it on, so the vehicle is held, and the briefing's OK that follows does not let it go.
+        handbrakeHandedOver = HandbrakeShownOn;
+        if (handbrakeHandedOver) VehiclePaused();
     }
+
+    /// <summary>The handbrake showed on when the drive was last handed over, and no OK has let the vehicle go since.</summary>
+    [NotCopied] bool handbrakeHandedOver;
+
+    bool HandbrakeShownOn => handBrakToogle != null && handBrakToogle.ChildCount > 1 && handBrakToogle.GetChild(1).ActiveSelf;
 }

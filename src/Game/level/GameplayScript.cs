@@ -275,8 +275,11 @@ public sealed partial class GameplayScript : Component, RewardedVideoListenrer
             if (truckBody != null) truckBody.IsKinematic = false;
             // The truck driven now goes on free, whatever its handbrake showed while it was held
             // (a driver who stopped in the dock on the handbrake): the button says so, and the
-            // next press holds it again instead of letting go of a truck already rolling.
-            if (truck == BUS) ReleaseShownHandbrake();
+            // next press holds it again instead of letting go of a truck already rolling. Just
+            // handed over with the handbrake on, it stays on it, as the button shows.
+            if (truck == BUS && handbrakeHandedOver) VehiclePaused();
+            else if (truck == BUS) ReleaseShownHandbrake();
+            handbrakeHandedOver = false;
         }
         else
         {
@@ -315,7 +318,8 @@ public sealed partial class GameplayScript : Component, RewardedVideoListenrer
     System.Collections.IEnumerator SlidingMenuRoutine()
     {
         var truckBody = truck.GetComponent<RigidBody>();
-        if (truckBody != null) truckBody.IsKinematic = false;
+        // A truck driven on the handbrake stays on it until the driver lets it off.
+        if (truckBody != null && !(truck == BUS && HandbrakeShownOn)) truckBody.IsKinematic = false;
         yield return Engine.Sequences.Wait.Seconds(3f);
         var animator = sliding_menu.GetComponent<Engine.Animation.Animator>();
         if (animator == null) yield break;

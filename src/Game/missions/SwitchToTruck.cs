@@ -89,6 +89,8 @@ public class SwitchToTruck : Component
         ParkingCamera?.SetActive(true);
         Car?.SetActive(false);
         FakeCar?.SetActive(true);
+        // The cut-scene has the screen: no pedal or handbrake to press over it.
+        GameplayScript.gsh?.HideControls();
         isParked = true;
         Invoke(nameof(PlayNow), PlayDelay);
     }
@@ -120,5 +122,10 @@ public class SwitchToTruck : Component
         closeGate?.SetActive(true);
         Owner.SetActive(false);
         Store.SetInt(StoredKeys.CheckPointStatus, 1);
+        // Back from the cut-scene: the driving controls return now, unless a briefing shown by
+        // the last stretch holds them until its OK.
+        var level = GameplayScript.gsh;
+        if (isParked && level != null && !level.isGameComplete && (level.ObjectiveDialog == null || !level.ObjectiveDialog.ActiveSelf))
+            level.ShowControls();
     }
 }

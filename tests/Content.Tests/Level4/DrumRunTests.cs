@@ -162,6 +162,83 @@ public sealed class DrumRunTests
         Assert.True(rig.Active("HandbrakeOn"));
     }
 
+    /// <summary>
+    /// The switch's cut-scene has the screen to itself: no driving button, pedal or handbrake and
+    /// no gauge over it, all the way to its end; the truck's briefing follows, and its OK brings
+    /// the driving controls back.
+    /// </summary>
+    [Fact]
+    public void The_switch_cut_scene_hides_the_driving_controls_and_the_gauge_and_the_briefing_brings_them_back()
+    {
+        using var rig = Launch();
+        var host = rig.Host;
+        var level = rig.Level;
+        var zone = host.Get<SwitchToTruck>();
+        var gauge = host.Get(GamePlayScene.LoadingGaugeName).FindChild("Panel")!;
+        Assert.True(rig.Active("HandbrakeOff"));
+        Put(rig, level.BUS, YardLevel.SwitchAt + new Vector3(0f, 0.6f, 0f), YardLevel.SpawnYaw, 0.5f);
+        Assert.True(host.StepUntil(() => zone.isParked, 6f), "the cut-scene never began");
+        int frames = 0;
+        while (zone.Owner.ActiveSelf && frames++ < 600)
+        {
+            host.Step();
+            if (!zone.Owner.ActiveSelf) break;
+            var shown = new List<string>();
+            foreach (var c in level.controls.Concat(level.remainingControls))
+                if (c.ActiveInHierarchy) shown.Add(c.Name);
+            if (gauge.ActiveInHierarchy) shown.Add("gauge");
+            Assert.True(shown.Count == 0, $"over the cut-scene at frame {frames}: {string.Join(", ", shown)}");
+        }
+        Assert.False(zone.Owner.ActiveSelf, "the switch never happened");
+        Assert.True(level.ObjectiveDialog.ActiveSelf);
+        Assert.False(level.handBrakToogle.ActiveInHierarchy, "the handbrake shows over the truck's briefing");
+        rig.Started();
+        host.Step(2);
+        foreach (var c in level.remainingControls)
+            Assert.True(c.ActiveInHierarchy, $"{c.Name} did not come back after the briefing");
+        Assert.Contains(level.controls, c => c.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// The jeep held on the handbrake in the switch zone, or left free: after the switch and its
+    /// briefing the truck is on the handbrake as the jeep was, its button shows so, and one
+    /// press does what the button shows (the switch let it off, so the press a driver who had
+    /// pulled it made to let it go held the truck on it instead).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_the_switch_the_handbrake_shows_the_truck_as_it_is_and_one_press_does_what_it_shows(bool jeepHeld)
+    {
+        using var rig = Launch();
+        var host = rig.Host;
+        var zone = host.Get<SwitchToTruck>();
+        Put(rig, rig.Level.BUS, YardLevel.SwitchAt + new Vector3(0f, 0.6f, 0f), YardLevel.SpawnYaw, 0.5f);
+        if (jeepHeld)
+        {
+            Handbrake(host);
+            Assert.True(rig.Active("HandbrakeOn"), "the handbrake did not hold the jeep");
+        }
+        Assert.True(host.StepUntil(() => !zone.Owner.ActiveSelf, 8f), "the switch never happened");
+        rig.Started();
+        host.Step(2);
+        var body = rig.Level.BUS.GetComponent<RigidBody>()!;
+        Assert.Equal("CabOverTruck", rig.Level.BUS.Name);
+
+        Assert.Equal(jeepHeld, body.IsKinematic);
+        Assert.Equal(jeepHeld, rig.Active("HandbrakeOn"));
+        Assert.Equal(!jeepHeld, rig.Active("HandbrakeOff"));
+        Handbrake(host);
+        Assert.Equal(!jeepHeld, body.IsKinematic);
+        Assert.Equal(!jeepHeld, rig.Active("HandbrakeOn"));
+        // Let go and on the gas, the truck drives off.
+        if (body.IsKinematic) Handbrake(host);
+        host.Hold(Key.W);
+        host.StepSeconds(2f);
+        host.Release(Key.W);
+        Assert.True(body.Velocity.Length() > 0.5f, $"the truck would not move: {body.Velocity.Length():0.00} m/s");
+    }
+
     [Fact]
     public void Scraping_a_road_works_barrier_with_the_drums_on_loses_the_level()
     {
