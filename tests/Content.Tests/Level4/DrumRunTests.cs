@@ -76,6 +76,11 @@ public sealed class DrumRunTests
         var jeep = rig.Level.BUS;
         Assert.Equal("Jeep", jeep.Name);
         Assert.Equal(1, host.Store.GetInt("Selected Bus", 0));
+        // The truck shown broken down is the one the switch hands over, where it will appear.
+        var brokenDown = host.Get("BrokenDownTruck");
+        Assert.True(brokenDown.ActiveInHierarchy);
+        Assert.False(host.Get("BrokenTruck").ActiveSelf, "the stand-in truck shows beside the real one");
+        Assert.True(Vector3.Distance(YardLevel.TruckAt with { Y = 0f }, brokenDown.Transform.Position) < 0.01f);
 
         var (truck, dock) = Loaded(rig);
         // The switch: the truck is driven now, the camera and the arrow with it.
@@ -84,7 +89,7 @@ public sealed class DrumRunTests
         Assert.Same(truck, host.Get<ChaseCamera>().Target);
         Assert.Same(truck.Transform, host.Get("RouteArrow").Transform.Parent);
         Assert.Same(truck.GetComponent<DriveController>(), rig.Level.ZELK_MobileButtonshandler.Controller);
-        Assert.False(host.Get("BrokenTruck").ActiveSelf);
+        Assert.False(brokenDown.ActiveSelf);
         Assert.Equal(1, host.Store.GetInt(StoredKeys.CheckPointStatus, 0));
 
         // The drums are on the bed, the dock is empty, and the truck waits for the briefing.
@@ -160,6 +165,33 @@ public sealed class DrumRunTests
         Handbrake(host);
         Assert.True(body.IsKinematic, "one press of the handbrake did not hold the truck");
         Assert.True(rig.Active("HandbrakeOn"));
+    }
+
+    /// <summary>
+    /// The truck stopped on the dock's glow coming from the north, by how far past the glow's
+    /// near (north) end its front stands: its cab and the front of its bed on the glow, the bed
+    /// half on it, all of it on it, its front over the far end, are loaded; stopped with its
+    /// front short of the glow it is not.
+    /// </summary>
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(6f, true)]
+    [InlineData(11.5f, true)]
+    [InlineData(15f, true)]
+    [InlineData(-1f, false)]
+    public void The_truck_is_loaded_when_its_bed_stands_on_the_dock_s_glow(float frontPastNearEnd, bool loads)
+    {
+        using var rig = Launch();
+        var host = rig.Host;
+        var (truck, dock) = AtTheDock(rig);
+        // Heading south, the truck's front is half its length south of its middle.
+        float nearEnd = YardLevel.DockAt.Z + YardLevel.DockGlow.Y * 0.5f;
+        float middle = nearEnd - frontPastNearEnd + 5.2f;
+        Put(rig, truck, new Vector3(YardLevel.DockAt.X, 0.6f, YardLevel.Origin.Z + 60f), YardLevel.TruckYaw, 0.2f);
+        Put(rig, truck, new Vector3(YardLevel.DockAt.X, 0.6f, middle), YardLevel.TruckYaw, 0.2f);
+        var body = truck.GetComponent<RigidBody>()!;
+        body.IsKinematic = true;
+        Assert.Equal(loads, host.StepUntil(() => dock.Once, 6f));
     }
 
     /// <summary>

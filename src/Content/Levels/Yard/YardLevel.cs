@@ -36,7 +36,7 @@ public static class YardLevel
     public static Vector3 TruckAt => Origin + YardMap.Truck;
     public const float TruckYaw = 180f;
 
-    /// <summary>Where the broken-down truck waits, on the verge of the yard road by the junction.</summary>
+    /// <summary>Where the broken-down truck waits, in the yard road by the junction: where the truck the player then drives stands.</summary>
     public static Vector3 BrokenTruckPosition => Origin + YardMap.BrokenTruck;
 
     public static Vector3 SwitchAt => Origin + YardMap.Switch;
@@ -84,6 +84,12 @@ public static class YardLevel
 
     const int Seed = 1974;
 
+    const float BedLength = TruckBodies.CabOver.BedFront + TruckBodies.CabOver.HalfLength;
+    const float BedMiddle = (TruckBodies.CabOver.BedFront - TruckBodies.CabOver.HalfLength) * 0.5f;
+
+    /// <summary>The dock's glow on the road, across and along it; the dock takes the truck whose bed stands on it.</summary>
+    public static readonly Vector2 DockGlow = new(6f, 13f);
+
     static readonly Color Hazard = new(0.95f, 0.62f, 0.08f);
     static readonly Color DrumBlue = new(0.16f, 0.34f, 0.66f);
     static readonly Color Concrete = new(0.72f, 0.71f, 0.68f);
@@ -91,16 +97,17 @@ public static class YardLevel
     public sealed record Pieces(SwitchToTruck Switch, SetCargoOntrucks Dock, SceneObject Park);
 
     /// <summary>
-    /// What can only be wired once the whole scene stands: the route arrow the dock turns, the
-    /// broken-down truck that the switch replaces, and the truck the level releases after each
-    /// briefing and whose bed walls hold the drums.
+    /// What can only be wired once the whole scene stands: the route arrow the dock turns, and
+    /// the truck the level releases after each briefing and whose bed walls hold the drums. The
+    /// scene's stand-in for a broken-down truck is not this level's: the yard shows the very
+    /// truck the player goes on to drive.
     /// </summary>
     public static void Wire(Pieces pieces, Game.Level.GameplayScript level, ArrowHandlerScript guidance, SceneObject truck,
         IReadOnlyList<SceneObject> bedWalls)
     {
         pieces.Dock.changeTarget = guidance;
-        var broken = level.truck;
-        if (broken != null && broken != truck) pieces.Switch.Owner.AddComponent<HideOnSwitch>().Target = broken;
+        var standIn = level.truck;
+        if (standIn != null && standIn != truck) standIn.SetActive(false);
         level.truck = truck;
         if (bedWalls.Count == 4)
         {
@@ -126,15 +133,19 @@ public static class YardLevel
         truck.Transform.SetPositionAndRotation(TruckAt, Quaternion.CreateFromAxisAngle(Vector3.UnitY, TruckYaw * MathF.PI / 180f));
         var walls = truck.FindChild("sidecollider_1truck");
         var bed = walls != null ? walls.Transform.LocalPosition : Vector3.Zero;
+        // The whole bed is the loading point: a truck with its bed on the dock's glow is loaded,
+        // wherever along the glow the driver stopped (a point at the bed's back left a truck with
+        // its cab and the front of its bed on the glow waiting for nothing).
         var point = truck.CreateChild("LoadingPoint");
         point.Tag = SetCargoOntrucks.PointTag;
-        point.Transform.LocalPosition = bed + new Vector3(0f, TruckBodies.BedFloor + 0.5f, -TruckBodies.CabOver.HalfLength + 1.5f);
+        point.Transform.LocalPosition = bed + new Vector3(0f, TruckBodies.BedFloor + 0.5f, BedMiddle);
         var pointBox = point.AddComponent<BoxCollider>();
-        pointBox.Size = new Vector3(1f, 1f, 1f);
+        pointBox.Size = new Vector3(1f, 1f, BedLength);
         pointBox.IsTrigger = true;
         var drumsOnTruck = DrumsOnTruck(runtime, truck, bed, material);
 
         var zone = SwitchZone(runtime, place, refs, material, truck);
+        zone.Owner.AddComponent<HideOnSwitch>().Target = BrokenDownTruck(place);
         var dock = Dock(runtime, place, refs, material, truck, drumsOnTruck);
         foreach (var (at, size) in Hurdles) RoadWorksBarrier.Hurdle(place, at, size, material);
         foreach (float z in RespawnPoints)
@@ -187,6 +198,21 @@ public static class YardLevel
         return zone;
     }
 
+    /// <summary>
+    /// The truck that broke down, as the fly-over and the switch's cut-scene show it: the same
+    /// red cab-over as the one the player drives off in, standing just where that one appears,
+    /// so the switch hands over the truck the jeep came to help. A solid block, no physics.
+    /// </summary>
+    static SceneObject BrokenDownTruck(SceneObject place)
+    {
+        var design = VehicleDesigns.CabOverTruck;
+        var standing = DisplayVehicle.Build(place, "BrokenDownTruck", design, TruckBodies.CabOver.Build(), new VehicleMaterials(),
+            PlayerVehicles.TruckRim);
+        standing.Transform.SetPositionAndRotation(BrokenTruckPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, TruckYaw * MathF.PI / 180f));
+        MissionPieces.Solid(standing, new Vector3(2f * TruckBodies.HalfWidth, 3.2f, 2f * TruckBodies.CabOver.HalfLength), new Vector3(0f, 1.8f, 0f));
+        return standing;
+    }
+
     /// <summary>The cut-scene's jeep: rolls up beside the truck in two seconds and rests in "End".</summary>
     static SceneObject FakeJeep(SceneObject place, Material material)
     {
@@ -223,12 +249,12 @@ public static class YardLevel
     static SetCargoOntrucks Dock(GameRuntime runtime, SceneObject place, LevelFourRefs refs, Material material, SceneObject truck, SceneObject drumsOnTruck)
     {
         var root = MissionPieces.Root(runtime, place, "LoadingDock", YardMap.Dock, 180f);
-        // Half the road wide: the truck's loading point, at the back of its bed, need only be alongside the dock.
-        MissionPieces.Trigger(root, new Vector3(7f, 3.5f, 14f));
+        // The zone is the glow: what the driver sees lit is where the bed loads.
+        MissionPieces.Trigger(root, new Vector3(DockGlow.X, 3.5f, DockGlow.Y));
         var platform = MissionPieces.Visual(root, "Platform", MeshBuilder.Box(new Vector3(3f, 1.2f, 12f), Concrete), material, isStatic: true);
         platform.Transform.LocalPosition = new Vector3(-6f, 0.6f, 0f);
         MissionPieces.Solid(platform, new Vector3(3f, 1.2f, 12f), Vector3.Zero);
-        var glow = MissionPieces.Visual(root, "Glow", MeshBuilder.Box(new Vector3(6f, 0.01f, 13f), new Color(1f, 0.85f, 0.2f)), material, isStatic: false, castShadows: false);
+        var glow = MissionPieces.Visual(root, "Glow", MeshBuilder.Box(new Vector3(DockGlow.X, 0.01f, DockGlow.Y), new Color(1f, 0.85f, 0.2f)), material, isStatic: false, castShadows: false);
         glow.Transform.LocalPosition = new Vector3(0f, 0.035f, 0f);
         var waiting = Drums(root, "DrumsOnDock", new Vector3(-6f, 1.2f, 0f), material, 6);
         var caller = Figure(root, "CallingPerson", new Vector3(-5f, 1.2f, 4f));

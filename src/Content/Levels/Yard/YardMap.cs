@@ -47,7 +47,8 @@ internal static class YardMap
 
     public static readonly Vector3 Spawn = new(100f, 0.6f, 43f);
     public static readonly Vector3 Truck = new(43.5f, 0.6f, 27f);
-    public static readonly Vector3 BrokenTruck = new(48.5f, 0.1f, 30f);
+    /// <summary>The broken-down truck stands on the ground where the truck the player takes over appears.</summary>
+    public static readonly Vector3 BrokenTruck = Truck with { Y = 0f };
     public static readonly Vector3 Switch = new(51f, 0f, 43f);
     public static readonly Vector3 Dock = new(43f, 0f, -4f);
     public static readonly Vector3 Park = new(43f, 0f, -78f);

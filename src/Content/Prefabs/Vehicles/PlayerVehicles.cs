@@ -24,6 +24,9 @@ namespace Haulway.Content.Prefabs.Vehicles;
 /// </remarks>
 public static class PlayerVehicles
 {
+    /// <summary>The cab-over truck's wheel rims, on the one the player drives and the one the yard shows broken down.</summary>
+    internal static readonly Engine.Rendering.Color TruckRim = new(0.85f, 0.85f, 0.82f);
+
     public const string CarTag = "Car";
 
     /// <param name="chaseCamera">
@@ -64,7 +67,7 @@ public static class PlayerVehicles
         var carrier = Build(runtime, root, VehicleDesigns.Carrier, CarBodies.PeopleCarrier.Build(), materials, VehiclePalette.Rim);
         Cabin(carrier, new Vector3(1.72f, 0.68f, 3.5f), new Vector3(0f, 1.4f, -0.5f));
 
-        var cabOver = Build(runtime, root, VehicleDesigns.CabOverTruck, TruckBodies.CabOver.Build(), materials, new(0.85f, 0.85f, 0.82f));
+        var cabOver = Build(runtime, root, VehicleDesigns.CabOverTruck, TruckBodies.CabOver.Build(), materials, TruckRim);
         Solid(cabOver, "CabCollider", new Vector3(2.44f, 1.75f, 2.0f), new Vector3(0f, 2.225f, 4.2f));
         sides[8] = SideWalls(cabOver, TruckBodies.CabOver.BedFront, -TruckBodies.CabOver.HalfLength);
         var longNose = Build(runtime, root, VehicleDesigns.LongNoseTruck, TruckBodies.LongNose.Build(), materials, VehiclePalette.Chrome);
