@@ -71,7 +71,7 @@ public sealed partial class GameplayScript
             // quietly until they come back and resume. No ad greets them on their return, and no
             // click is counted that they did not make.
             Time.TimeScale = PausedTimeScale;
-            pauseDialog.SetActive(true);
+            RaisePauseDialog();
             Log.Info(Screen.Minimized ? "Paused: the window was minimised."
                 : !Screen.Focused ? "Paused: the window lost the focus."
                 : "Paused: the window is too small to drive by.");

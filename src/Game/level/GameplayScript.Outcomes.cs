@@ -25,9 +25,13 @@ public sealed partial class GameplayScript
         ShowPauseDialog();
     }
 
+    // Whether the driving controls were up when the pause came: a pause over a briefing or a
+    // cut-scene gives back the briefing or the cut-scene, not a vehicle to drive under it.
+    bool controlsUpAtPause = true;
+
     public void ShowPauseDialog()
     {
-        pauseDialog.SetActive(true);
+        RaisePauseDialog();
         ShowBreakAds();
         CustomAnalytics.logDesignEvent("Pause_Clicked");
     }
@@ -40,11 +44,17 @@ public sealed partial class GameplayScript
         HidePauseDialog();
     }
 
+    void RaisePauseDialog()
+    {
+        if (!pauseDialog.ActiveSelf) controlsUpAtPause = ZELK_MobileButtonshandler == null || ZELK_MobileButtonshandler.Owner.ActiveSelf;
+        pauseDialog.SetActive(true);
+    }
+
     public void HidePauseDialog()
     {
-        // A briefing paused over keeps the controls until its own OK: shown now, they would drive
-        // the vehicle behind it while the briefing holds the clock.
-        if (ObjectiveDialog == null || !ObjectiveDialog.ActiveSelf) ShowControls();
+        // A briefing or a cut-scene paused over keeps the controls until it hands them back: shown
+        // now, they would drive the vehicle behind a briefing that holds the clock.
+        if (controlsUpAtPause) ShowControls();
         pauseDialog.SetActive(false);
     }
 

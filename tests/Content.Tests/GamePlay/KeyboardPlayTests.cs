@@ -267,4 +267,24 @@ public sealed class KeyboardPlayTests
         Assert.True(rig.Level.IsGameStarted);
         Assert.False(hint.ActiveInHierarchy);
     }
+
+    /// <summary>
+    /// A pause opened over a cut-scene, and resumed: the cut-scene keeps the controls (RESUME
+    /// brought them back, and the taxi could be driven off while the passenger boarded).
+    /// </summary>
+    [Fact]
+    public void Resuming_in_the_middle_of_the_pickup_leaves_the_taxi_to_the_cut_scene()
+    {
+        using var rig = new GamePlayRig(level: 2).Started();
+        var host = rig.Host;
+        var level = rig.Level;
+        var pickup = host.Get("Pickup").GetComponent<PassengerPicking>()!;
+        level.BUS.Transform.Position = pickup.Transform.Position + new Vector3(0f, 0.6f, 0f);
+        Assert.True(host.StepUntil(() => !level.ZELK_MobileButtonshandler.Owner.ActiveInHierarchy, 10f), "the pickup takes the controls");
+
+        host.Press(Key.Escape);
+        host.Press(Key.Enter);
+        Assert.False(level.pauseDialog.ActiveSelf);
+        Assert.False(level.ZELK_MobileButtonshandler.Owner.ActiveInHierarchy, "the cut-scene keeps the controls");
+    }
 }
