@@ -25,6 +25,12 @@ internal static class AirportScenery
     static readonly Color Fuselage = new(0.95f, 0.95f, 0.96f);
     static readonly Color Tail = new(0.12f, 0.36f, 0.66f);
 
+    /// <summary>Metres from the edge road's end kept free of trees on the inside of the right turn onto the ring road.</summary>
+    const float RightTurnClear = 30f;
+
+    /// <summary>Metres either side of the access road's middle kept free of hedge and trees at the ring road.</summary>
+    const float LeftTurnClear = 22f;
+
     public static void Build(TownKit kit, SceneObject root)
     {
         var meshes = kit.Meshes;
@@ -107,10 +113,12 @@ internal static class AirportScenery
             TownProps.Lamp(kit, new Vector2(-lampX, z + 15f), Vector2.UnitX);
         }
         TownProps.Shelter(kit, new Vector2(AirportMap.HalfRoad + 1.9f, AirportRoute.Pickup.Y - 6f), -Vector2.UnitX);
+        // Trees where the houses end; on the east side they stop well short of the ring road, as a
+        // taxi turning right early cuts across that corner.
         for (float z = -60f; z < -12f; z += 9f)
         {
             TownProps.Tree(kit, new Vector2(-11f - kit.Range(0f, 4f), z), kit.Range(0.9f, 1.2f), kit.Chance(0.3f));
-            TownProps.Tree(kit, new Vector2(11f + kit.Range(0f, 4f), z), kit.Range(0.9f, 1.2f), kit.Chance(0.3f));
+            if (z < -RightTurnClear) TownProps.Tree(kit, new Vector2(11f + kit.Range(0f, 4f), z), kit.Range(0.9f, 1.2f), kit.Chance(0.3f));
         }
     }
 
@@ -122,13 +130,15 @@ internal static class AirportScenery
             TownRoads.Flat(kit.Meshes, new Vector2(x, -70f), new Vector2(x + 36f, -14f), 0.01f, kit.Pick(P.Fields));
             TownProps.Hedge(kit, new Vector2(x, -12f), new Vector2(x + 36f, -12f));
         }
-        // A hedge along the far side of the ring road, so the edge road ends in a T and not in open grass.
+        // A hedge along the far side of the ring road, so the edge road ends in a T and not in open
+        // grass. It stops well back from the airport's turn, on the inside of the left turn, where a
+        // taxi turning in early caught its end.
         float hedge = AirportMap.RingRoadZ + AirportMap.HalfRoad + 4f;
-        TownProps.Hedge(kit, new Vector2(AirportMap.RingRoadWest, hedge), new Vector2(AirportMap.AccessRoadX - 8f, hedge));
-        TownProps.Hedge(kit, new Vector2(AirportMap.AccessRoadX + 8f, hedge), new Vector2(AirportMap.RingRoadEast, hedge));
+        TownProps.Hedge(kit, new Vector2(AirportMap.RingRoadWest, hedge), new Vector2(AirportMap.AccessRoadX - LeftTurnClear, hedge));
+        TownProps.Hedge(kit, new Vector2(AirportMap.AccessRoadX + LeftTurnClear, hedge), new Vector2(AirportMap.RingRoadEast, hedge));
         for (float x = -130f; x < 320f; x += 14f)
         {
-            if (MathF.Abs(x - AirportMap.EdgeRoadX) < 16f || MathF.Abs(x - AirportMap.AccessRoadX) < 16f) continue;
+            if (MathF.Abs(x - AirportMap.EdgeRoadX) < 16f || MathF.Abs(x - AirportMap.AccessRoadX) < LeftTurnClear + 4f) continue;
             TownProps.Tree(kit, new Vector2(x + kit.Range(-2f, 2f), 13f + kit.Range(0f, 5f)), kit.Range(0.9f, 1.3f), kit.Chance(0.4f));
         }
         for (float x = 30f; x < 180f; x += 30f)
