@@ -31,6 +31,9 @@ internal static class AirportScenery
     /// <summary>Metres either side of the access road's middle kept free of hedge and trees at the ring road.</summary>
     const float LeftTurnClear = 22f;
 
+    /// <summary>Metres either side of the service road's middle left open in the apron's fence.</summary>
+    const float ApronExitHalfWidth = 15f;
+
     public static void Build(TownKit kit, SceneObject root)
     {
         var meshes = kit.Meshes;
@@ -144,7 +147,7 @@ internal static class AirportScenery
         for (float x = 30f; x < 180f; x += 30f)
             TownProps.Lamp(kit, new Vector2(x, -AirportMap.HalfRoad - 0.6f), Vector2.UnitY);
         for (float x = 200f; x < 540f; x += 30f)
-            if (x > AirportMap.ApronMax.X + 5f) TownProps.Lamp(kit, new Vector2(x, AirportMap.ServiceRoadZ + AirportMap.HalfRoad + 0.6f), -Vector2.UnitY);
+            if (x > AirportMap.ApronMax.X + ApronExitHalfWidth + 10f) TownProps.Lamp(kit, new Vector2(x, AirportMap.ServiceRoadZ + AirportMap.HalfRoad + 0.6f), -Vector2.UnitY);
     }
 
     /// <summary>The airport: the apron with its markings, the terminal, the tower, a hangar, two planes and the fence.</summary>
@@ -171,8 +174,10 @@ internal static class AirportScenery
         TownProps.Fence(kit, new Vector2(AirportMap.AccessRoadX + 8f, min.Y), new Vector2(max.X, min.Y), fence, 2f);
         TownProps.Fence(kit, new Vector2(min.X, min.Y), new Vector2(min.X, max.Y), fence, 2f);
         TownProps.Fence(kit, new Vector2(min.X, max.Y), new Vector2(max.X, max.Y), fence, 2f);
-        TownProps.Fence(kit, new Vector2(max.X, min.Y), new Vector2(max.X, AirportMap.ServiceRoadZ - 8f), fence, 2f);
-        TownProps.Fence(kit, new Vector2(max.X, AirportMap.ServiceRoadZ + 8f), new Vector2(max.X, max.Y), fence, 2f);
+        // The way out to the service road is wide: the taxi comes to it across the open apron,
+        // seldom square to the road, and a fence post just off the lane stopped it dead.
+        TownProps.Fence(kit, new Vector2(max.X, min.Y), new Vector2(max.X, AirportMap.ServiceRoadZ - ApronExitHalfWidth), fence, 2f);
+        TownProps.Fence(kit, new Vector2(max.X, AirportMap.ServiceRoadZ + ApronExitHalfWidth), new Vector2(max.X, max.Y), fence, 2f);
     }
 
     static void Terminal(TownKit kit)
