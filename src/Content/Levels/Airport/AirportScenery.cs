@@ -34,6 +34,9 @@ internal static class AirportScenery
     /// <summary>Metres either side of the service road's middle left open in the apron's fence.</summary>
     const float ApronExitHalfWidth = 15f;
 
+    /// <summary>Metres from the asphalt's edge to a lamp post beside the roads out of town.</summary>
+    const float LampVerge = 2.5f;
+
     public static void Build(TownKit kit, SceneObject root)
     {
         var meshes = kit.Meshes;
@@ -144,10 +147,12 @@ internal static class AirportScenery
             if (MathF.Abs(x - AirportMap.EdgeRoadX) < 16f || MathF.Abs(x - AirportMap.AccessRoadX) < LeftTurnClear + 4f) continue;
             TownProps.Tree(kit, new Vector2(x + kit.Range(-2f, 2f), 13f + kit.Range(0f, 5f)), kit.Range(0.9f, 1.3f), kit.Chance(0.4f));
         }
+        // The lamps out of town stand back on the verge, where there is no kerb to keep a taxi off
+        // them: at the asphalt's edge a taxi keeping right ran into them.
         for (float x = 30f; x < 180f; x += 30f)
-            TownProps.Lamp(kit, new Vector2(x, -AirportMap.HalfRoad - 0.6f), Vector2.UnitY);
+            TownProps.Lamp(kit, new Vector2(x, -AirportMap.HalfRoad - LampVerge), Vector2.UnitY);
         for (float x = 200f; x < 540f; x += 30f)
-            if (x > AirportMap.ApronMax.X + ApronExitHalfWidth + 10f) TownProps.Lamp(kit, new Vector2(x, AirportMap.ServiceRoadZ + AirportMap.HalfRoad + 0.6f), -Vector2.UnitY);
+            if (x > AirportMap.ApronMax.X + ApronExitHalfWidth + 10f) TownProps.Lamp(kit, new Vector2(x, AirportMap.ServiceRoadZ + AirportMap.HalfRoad + LampVerge), -Vector2.UnitY);
     }
 
     /// <summary>The airport: the apron with its markings, the terminal, the tower, a hangar, two planes and the fence.</summary>
