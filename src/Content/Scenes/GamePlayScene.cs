@@ -177,10 +177,11 @@ public static class GamePlayScene
 
     public const string MiniMapName = "MiniMapCamera";
 
-    /// <summary>Speed and gear, the overhead map and the driving tips leave the picture to a cut-scene.</summary>
+    /// <summary>Fuel, health and the target's distance, speed and gear, the overhead map and the driving tips leave the picture to a cut-scene.</summary>
     static void ReadoutsAsideInCutScenes(GameRuntime runtime, SceneObject canvas, GameplayScript level, SceneObject map)
     {
         var aside = new SceneObject(runtime, "CutSceneReadouts").AddComponent<CutSceneReadouts>();
+        aside.readouts.Add(canvas.FindChild(LevelHudPrefab.GaugesName)!);
         aside.readouts.Add(canvas.FindChild(LevelHudPrefab.SpeedometerName)!);
         aside.readouts.Add(map);
         aside.readouts.Add(level.sliding_menu.Parent!);

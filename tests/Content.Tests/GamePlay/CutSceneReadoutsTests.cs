@@ -7,12 +7,12 @@ using Haulway.Game.Missions;
 
 namespace Haulway.Content.Tests.GamePlay;
 
-/// <summary>Speed and gear, the overhead map and the driving tips leave the picture while a cut-scene camera owns it.</summary>
+/// <summary>Fuel, health and the target's distance, speed and gear, the overhead map and the driving tips leave the picture while a cut-scene camera owns it.</summary>
 public sealed class CutSceneReadoutsTests
 {
     static SceneObject Readout(GamePlayRig rig, string name) => rig.Host.Find(name, includeInactive: true)!;
 
-    static readonly string[] Readouts = { LevelHudPrefab.SpeedometerName, GamePlayScene.MiniMapName, "SlidingMenuEdge" };
+    static readonly string[] Readouts = { LevelHudPrefab.GaugesName, LevelHudPrefab.SpeedometerName, GamePlayScene.MiniMapName, "SlidingMenuEdge" };
 
     static void AssertReadouts(GamePlayRig rig, bool shown)
     {
