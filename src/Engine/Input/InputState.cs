@@ -59,6 +59,22 @@ public sealed partial class InputState
         }
     }
 
+    /// <summary>
+    /// Some key or pad button other than the interface's own (Enter, Escape, pad A and B) is held
+    /// in this frame's input, whoever has used it: the player is at the game's controls.
+    /// </summary>
+    internal bool AnyControlHeld
+    {
+        get
+        {
+            for (int i = 1; i < KeyCount; i++)
+                if (held[i] && (Key)i is not (Key.Enter or Key.Escape)) return true;
+            for (int i = 1; i < PadButtonCount; i++)
+                if (padHeld[i] && (PadButton)i is not (PadButton.A or PadButton.B)) return true;
+            return false;
+        }
+    }
+
     /// <summary>A gamepad button held at the end of this frame's input.</summary>
     public bool GetPadButton(PadButton button) => padHeld[(int)button];
 

@@ -27,6 +27,20 @@ public sealed partial class UiSystem
     Selectable? focused;
     Selectable? lastMainInReach;
 
+    /// <summary>
+    /// Seconds of real time after a screen takes the focus from the game during which Enter, Space
+    /// and pad A press nothing: a dialog that springs up mid-drive (caught, wrecked, out of time)
+    /// would otherwise take the handbrake press a driver made a moment after it appeared, and its
+    /// RESTART would go before it could be read.
+    /// </summary>
+    public const double ConfirmGraceSeconds = 0.4;
+
+    // A screen taking the focus this soon after the game's controls were last held springs up on a player at them.
+    const double AtTheKeysSeconds = 1.0;
+
+    double gameKeyHeldAt = double.NegativeInfinity;
+    double confirmsFrom = double.NegativeInfinity;
+
     readonly record struct Candidate(Selectable Widget, Rect Rect, int DrawIndex)
     {
         public Vector2 Centre => new(Rect.X + Rect.Width * 0.5f, Rect.Y + Rect.Height * 0.5f);
@@ -53,6 +67,10 @@ public sealed partial class UiSystem
     void MoveFocus(Selectable? widget)
     {
         if (focused == widget) return;
+        double now = runtime.Time.UnscaledTimeAsDouble;
+        // A screen the back key asked for (the pause) is the player's own doing: no grace.
+        if (focused == null && widget != null && now - gameKeyHeldAt <= AtTheKeysSeconds && !BackKeyWentDown())
+            confirmsFrom = now + ConfirmGraceSeconds;
         if (focused != null) focused.HasFocus = false;
         focused = widget;
         if (widget != null) widget.HasFocus = true;
@@ -63,9 +81,10 @@ public sealed partial class UiSystem
 
     void RouteKeys()
     {
+        var input = runtime.Input;
+        if (focused == null && input.AnyControlHeld) gameKeyHeldAt = runtime.Time.UnscaledTimeAsDouble;
         Refresh();
         UpdateFocus();
-        var input = runtime.Input;
 
         if (KeyCapture is { } capture)
         {
@@ -86,7 +105,7 @@ public sealed partial class UiSystem
             else if (Use(input, Key.Tab))
                 Step(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
 
-            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+            if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && runtime.Time.UnscaledTimeAsDouble >= confirmsFrom)
             {
                 var pressed = focused;
                 input.Consume(Key.Enter);
@@ -103,6 +122,8 @@ public sealed partial class UiSystem
         Refresh();
         UpdateFocus();
     }
+
+    bool BackKeyWentDown() => runtime.Input.GetKeyDown(Key.Escape) || runtime.Input.GetPadButtonDown(PadButton.B);
 
     static bool Use(InputState input, Key key)
     {

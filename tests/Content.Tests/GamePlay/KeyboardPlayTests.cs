@@ -100,6 +100,8 @@ public sealed class KeyboardPlayTests
         Assert.True(rig.Level.LevelCompleteDialog.ActiveSelf);
         Assert.Equal("NextButton", Focused(rig));
 
+        // The player reads the panel before pressing on.
+        host.StepSeconds((float)UiSystem.ConfirmGraceSeconds);
         host.Press(Key.Enter);
         Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 10f), "next goes through the loading screen to the menu");
         host.Step();
@@ -120,7 +122,8 @@ public sealed class KeyboardPlayTests
         var host = rig.Host;
         host.StepSeconds(1f);
         rig.Level.ShowObjectiveDialog();
-        host.Step();
+        // Read, then paused over.
+        host.StepSeconds((float)UiSystem.ConfirmGraceSeconds);
         host.Press(Key.Escape);
         Assert.True(rig.Level.pauseDialog.ActiveSelf);
         Assert.Equal("ResumeButton", Focused(rig));
@@ -286,5 +289,48 @@ public sealed class KeyboardPlayTests
         host.Press(Key.Enter);
         Assert.False(level.pauseDialog.ActiveSelf);
         Assert.False(level.ZELK_MobileButtonshandler.Owner.ActiveInHierarchy, "the cut-scene keeps the controls");
+    }
+
+    /// <summary>
+    /// A dialog that springs up in the middle of a drive (here the fail dialog) does not take the
+    /// handbrake press a driver makes a moment later: its RESTART went at once, before the player
+    /// could read why the level was lost. A press once it has been up a moment works; the pause,
+    /// asked for by the back key, takes Enter straight away.
+    /// </summary>
+    [Fact]
+    public void A_dialog_that_springs_up_mid_drive_takes_no_confirm_for_a_moment_and_the_pause_takes_one_at_once()
+    {
+        using var rig = new GamePlayRig(level: 1).Started();
+        var host = rig.Host;
+        var level = rig.Level;
+        host.Hold(Key.W);
+        host.StepSeconds(2f);
+        host.Release(Key.W);
+
+        host.Press(Key.Escape);
+        Assert.Equal("ResumeButton", Focused(rig));
+        host.Press(Key.Enter);
+        Assert.False(level.pauseDialog.ActiveSelf);
+        host.StepSeconds(2f);
+
+        // Caught with the gas held, the driver lets go and pulls the handbrake.
+        int before = rig.Events.Count;
+        host.Hold(Key.W);
+        host.Step();
+        level.ShowGameOverDialog();
+        host.StepSeconds(0.1f);
+        host.Release(Key.W);
+        Assert.True(level.LevelFailDialog.ActiveSelf);
+        host.Press(Key.Space);
+        host.Press(Key.Enter);
+        host.Step();
+        Assert.True(level.LevelFailDialog.ActiveSelf);
+        Assert.DoesNotContain("Restart_Clicked", rig.EventsFrom(before));
+
+        host.StepSeconds((float)UiSystem.ConfirmGraceSeconds);
+        Assert.NotNull(Focused(rig));
+        host.Press(Key.Enter);
+        host.Step();
+        Assert.Contains("Restart_Clicked", rig.EventsFrom(before));
     }
 }
