@@ -108,8 +108,8 @@ public class ArrowHandlerScript : Component
         // An arrow hidden with its vehicle (the dog's part of a level) moves nothing on: whatever
         // is guided then follows the way itself.
         if (arrow.ActiveInHierarchy) Follow(arrow.Transform.Position);
-        float distance = DistanceFrom(arrow.Transform.Position);
-        if (distance >= 0f) arrow.Transform.LookAt(AimPoint, Vector3.UnitY);
+        float distance = DistanceFrom(arrow.Transform.Position, out var aim);
+        if (distance >= 0f) arrow.Transform.LookAt(aim, Vector3.UnitY);
         ShowDistance(DistanceText, distance, ref shownDistance);
     }
 
@@ -152,9 +152,12 @@ public class ArrowHandlerScript : Component
     /// Metres from <paramref name="point"/> to the target on the ground, by the way's corners still
     /// before the target; negative while there is no target.
     /// </summary>
-    public float DistanceFrom(Vector3 point)
+    public float DistanceFrom(Vector3 point) => DistanceFrom(point, out _);
+
+    // The distance and the point aimed at, from one walk along the way.
+    float DistanceFrom(Vector3 point, out Vector3 aim)
     {
-        var aim = Aim(out int lastCorner);
+        aim = Aim(out int lastCorner);
         if (lastCorner == NoTarget) return -1f;
         float straight = Flat(aim - point).Length();
         if (lastCorner < nextCorner) return straight;

@@ -79,12 +79,12 @@ internal static class AirportScenery
         TownRoads.Strip(meshes, serviceWest, serviceEast, w, h, Asphalt);
 
         float p = AirportMap.PaintHeight;
-        Dashes(meshes, edgeSouth, edgeNorth - new Vector2(0f, 8f), p);
-        Dashes(meshes, new Vector2(AirportMap.RingRoadWest, 0f), new Vector2(AirportMap.EdgeRoadX - 10f, 0f), p);
-        Dashes(meshes, new Vector2(AirportMap.EdgeRoadX + 10f, 0f), new Vector2(AirportMap.AccessRoadX - 10f, 0f), p);
-        Dashes(meshes, new Vector2(AirportMap.AccessRoadX + 10f, 0f), new Vector2(AirportMap.RingRoadEast, 0f), p);
-        Dashes(meshes, accessSouth + new Vector2(0f, 4f), accessNorth, p);
-        Dashes(meshes, serviceWest + new Vector2(4f, 0f), serviceEast, p);
+        TownRoads.CentreDashes(meshes, edgeSouth, edgeNorth - new Vector2(0f, 8f), p);
+        TownRoads.CentreDashes(meshes, new Vector2(AirportMap.RingRoadWest, 0f), new Vector2(AirportMap.EdgeRoadX - 10f, 0f), p);
+        TownRoads.CentreDashes(meshes, new Vector2(AirportMap.EdgeRoadX + 10f, 0f), new Vector2(AirportMap.AccessRoadX - 10f, 0f), p);
+        TownRoads.CentreDashes(meshes, new Vector2(AirportMap.AccessRoadX + 10f, 0f), new Vector2(AirportMap.RingRoadEast, 0f), p);
+        TownRoads.CentreDashes(meshes, accessSouth + new Vector2(0f, 4f), accessNorth, p);
+        TownRoads.CentreDashes(meshes, serviceWest + new Vector2(4f, 0f), serviceEast, p);
 
         // Pavements beside the edge road, where the town's houses front it.
         float side = half + AirportMap.Pavement * 0.5f;
@@ -92,14 +92,6 @@ internal static class AirportScenery
             TownRoads.Strip(meshes, new Vector2(s, AirportMap.EdgeRoadSouth), new Vector2(s, -60f), AirportMap.Pavement, 0.05f, Paving);
     }
 
-    static void Dashes(TownMeshes meshes, Vector2 from, Vector2 to, float h)
-    {
-        float len = Vector2.Distance(from, to);
-        if (len < 1f) return;
-        var dir = (to - from) / len;
-        for (float s = 2f; s + 3f < len; s += 9f)
-            TownRoads.Strip(meshes, from + dir * s, from + dir * (s + 3f), 0.16f, h, Paint);
-    }
 
     /// <summary>The town's last houses along the edge road, lamps on the pavement and gardens behind.</summary>
     static void EdgeOfTown(TownKit kit)

@@ -90,9 +90,9 @@ internal static class DocksScenery
         TownRoads.Flat(meshes, new Vector2(M.DepotRoadX - 18f, 115f), new Vector2(M.DepotRoadX + 18f, M.DepotNorth), h + 0.001f, Asphalt);
 
         float p = TownMap.PaintHeight;
-        Dashes(meshes, yardSouth + new Vector2(0f, 14f), new Vector2(M.YardRoadX, M.ContainerRoadZ - half - 2f), p);
-        Dashes(meshes, new Vector2(M.YardRoadX + half + 2f, M.ContainerRoadZ), new Vector2(M.DepotRoadX - half - 2f, M.ContainerRoadZ), p);
-        Dashes(meshes, new Vector2(M.DepotRoadX, M.ContainerRoadZ + half + 2f), new Vector2(M.DepotRoadX, 112f), p);
+        TownRoads.CentreDashes(meshes, yardSouth + new Vector2(0f, 14f), new Vector2(M.YardRoadX, M.ContainerRoadZ - half - 2f), p);
+        TownRoads.CentreDashes(meshes, new Vector2(M.YardRoadX + half + 2f, M.ContainerRoadZ), new Vector2(M.DepotRoadX - half - 2f, M.ContainerRoadZ), p);
+        TownRoads.CentreDashes(meshes, new Vector2(M.DepotRoadX, M.ContainerRoadZ + half + 2f), new Vector2(M.DepotRoadX, 112f), p);
         // The inside corners of the two turns are paved wide, a chamfered mouth a long rig can
         // swing through with its trailer cutting in; nothing stands on them.
         float mouth = M.CornerMouth, e = half - 0.4f;
@@ -120,14 +120,6 @@ internal static class DocksScenery
         TownRoads.Strip(meshes, new Vector2(M.YardRoadX - side, M.ContainerRoadZ + side), new Vector2(second.X - mouth, M.ContainerRoadZ + side), M.Pavement, TownMap.KerbHeight, Paving);
     }
 
-    static void Dashes(TownMeshes meshes, Vector2 from, Vector2 to, float h)
-    {
-        float len = Vector2.Distance(from, to);
-        if (len < 1f) return;
-        var dir = (to - from) / len;
-        for (float s = 2f; s + 3f < len; s += 9f)
-            TownRoads.Strip(meshes, from + dir * s, from + dir * (s + 3f), 0.16f, h, Paint);
-    }
 
     /// <summary>Warehouses along both sides of the yard road, their loading doors facing it.</summary>
     static void Warehouses(TownKit kit)

@@ -120,6 +120,16 @@ internal static class TownRoads
             }
     }
 
+    /// <summary>The dashed centre line of a road out of town, from <paramref name="from"/> to <paramref name="to"/> on the ground: 3 m dashes 6 m apart.</summary>
+    public static void CentreDashes(TownMeshes meshes, Vector2 from, Vector2 to, float h)
+    {
+        float len = Vector2.Distance(from, to);
+        if (len < 1f) return;
+        var dir = (to - from) / len;
+        for (float s = 2f; s + 3f < len; s += 9f)
+            Strip(meshes, from + dir * s, from + dir * (s + 3f), 0.16f, h, Paint);
+    }
+
     static void Dashes(TownMeshes meshes, float from, float to, Func<float, Vector2> at, Vector2 dir, bool alongX, float h)
     {
         for (float s = from + 4f; s + DashLength < to - 4f; s += DashLength + DashGap)

@@ -68,8 +68,8 @@ internal static class YardScenery
         TownRoads.Strip(meshes, new Vector2(M.YardRoadX - half, M.AccessRoadZ), new Vector2(M.AccessRoadEast, M.AccessRoadZ), M.RoadWidth, h, Asphalt);
         TownRoads.Strip(meshes, new Vector2(M.YardRoadX, M.AccessRoadZ + half), new Vector2(M.YardRoadX, M.YardRoadSouth), M.RoadWidth, h, Asphalt);
 
-        Dashes(meshes, new Vector2(M.YardRoadX + half + 2f, M.AccessRoadZ), new Vector2(M.AccessRoadEast - 4f, M.AccessRoadZ), p);
-        Dashes(meshes, new Vector2(M.YardRoadX, M.AccessRoadZ - half - 2f), new Vector2(M.YardRoadX, M.BumpyNorth), p);
+        TownRoads.CentreDashes(meshes, new Vector2(M.YardRoadX + half + 2f, M.AccessRoadZ), new Vector2(M.AccessRoadEast - 4f, M.AccessRoadZ), p);
+        TownRoads.CentreDashes(meshes, new Vector2(M.YardRoadX, M.AccessRoadZ - half - 2f), new Vector2(M.YardRoadX, M.BumpyNorth), p);
         foreach (var s in new[] { -1f, 1f })
         {
             float e = s * (half - 0.4f);
@@ -83,14 +83,6 @@ internal static class YardScenery
         TownRoads.Strip(meshes, new Vector2(M.YardRoadX + side, M.Dock.Z - 6f), new Vector2(M.YardRoadX + side, M.LotMax.Y), M.Pavement, TownMap.KerbHeight, Paving);
     }
 
-    static void Dashes(TownMeshes meshes, Vector2 from, Vector2 to, float h)
-    {
-        float len = Vector2.Distance(from, to);
-        if (len < 1f) return;
-        var dir = (to - from) / len;
-        for (float s = 2f; s + 3f < len; s += 9f)
-            TownRoads.Strip(meshes, from + dir * s, from + dir * (s + 3f), 0.16f, h, Paint);
-    }
 
     /// <summary>
     /// The broken stretch of the yard road: worn and patched asphalt, potholes, cones by each
